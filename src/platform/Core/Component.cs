@@ -1,0 +1,125 @@
+using System.Collections;
+
+namespace RugRun.Platform;
+
+/// <summary>
+/// Base of everything attached to a <see cref="GameObject"/>.
+///
+/// Lifecycle of a component in the scene (a template's components never run any hook):
+/// <list type="number">
+/// <item><c>Awake</c>, once, when its object is first active in the hierarchy: at once for
+///   <see cref="GameObject.AddComponent{T}"/> on an active object; after the whole copy is assembled for
+///   <c>Instantiate</c> (parents before children, component order within an object); after the build
+///   function has returned for a scene load. An object created inactive wakes when first activated.</item>
+/// <item><c>OnEnable</c> right after <c>Awake</c> if <see cref="enabled"/>, and again whenever the component is
+///   enabled or its object becomes active in the hierarchy; <c>OnDisable</c> on the reverse, and before
+///   <c>OnDestroy</c>.</item>
+/// <item><c>Start</c>, once, at the start phase of the first frame that finds it awake, enabled and active;
+///   always before its first <c>Update</c>.</item>
+/// <item>Each frame, while enabled and active: <c>FixedUpdate</c> once per physics step (zero or more),
+///   <c>OnTriggerEnter</c>/<c>OnTriggerExit</c> from those steps, <c>Update</c>, then <c>LateUpdate</c>.
+///   Components run in creation order in each phase.</item>
+/// <item><c>OnDestroy</c> when destroyed (<c>Destroy</c>: at the end of the frame; <c>DestroyImmediate</c>:
+///   at once), children's components before their parent's, and only if it was ever awake.</item>
+/// </list>
+/// Routines started here stop when the object is deactivated or destroyed; disabling the component alone
+/// does not stop them. Delayed calls stop only with destruction.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? owner;
+    private bool enabledValue = true;
+    private bool destroyed;
+    internal bool awoken;
+    internal bool started;
+    internal bool onEnableCalled;
+    internal List<Routine>? routines;
+    internal HookMask hooks;
+
+    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public Transform transform => gameObject.transform;
+    public string name => gameObject.name;
+
+    internal void Attach(GameObject go)
+    {
+        owner = go;
+        hooks = HookCache.Of(GetType());
+    }
+
+    public override bool IsDestroyed => destroyed || (owner?.IsDestroyed ?? false);
+    internal void MarkDestroyed() => destroyed = true;
+
+    /// <summary>Switches the per-frame hooks on or off; routines keep running.</summary>
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value) return;
+            enabledValue = value;
+            if (owner is null || owner.IsTemplate || IsDestroyed) return;
+            Engine.Current.OnComponentEnabledChanged(this, value);
+        }
+    }
+
+    internal void SetEnabledRaw(bool value) => enabledValue = value;
+
+    public bool isActiveAndEnabled => enabledValue && !IsDestroyed && owner is not null && owner.activeInHierarchy;
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+    public List<T> GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+
+    // ---- hooks -------------------------------------------------------------------------------------
+
+    public virtual void Awake() { }
+    public virtual void OnEnable() { }
+    public virtual void OnDisable() { }
+    public virtual void Start() { }
+    public virtual void Update() { }
+    public virtual void LateUpdate() { }
+    public virtual void FixedUpdate() { }
+    public virtual void OnTriggerEnter(Collider other) { }
+    public virtual void OnTriggerExit(Collider other) { }
+    public virtual void OnDestroy() { }
+
+    // ---- routines and delayed calls ----------------------------------------------------------------
+
+    /// <summary>Runs the iterator at once up to its first yield, then on the frames its yields ask for.</summary>
+    public Routine StartCoroutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine, null);
+
+    /// <summary>Starts the parameterless iterator method of that name; <see cref="StopCoroutine(string)"/> stops it by the same name.</summary>
+    public Routine StartCoroutine(string methodName) =>
+        Engine.Current.Routines.Start(this, NamedMembers.InvokeIterator(this, methodName), methodName);
+
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+
+    public void StopCoroutine(string methodName)
+    {
+        if (routines is null) return;
+        foreach (var r in routines)
+            if (r.Name == methodName) r.Stop();
+    }
+
+    public void StopAllCoroutines()
+    {
+        if (routines is null) return;
+        foreach (var r in routines) r.Stop();
+    }
+
+    /// <summary>Calls <paramref name="action"/> once, on the first frame at least <paramref name="seconds"/> later.</summary>
+    public void Invoke(Action action, float seconds) => Engine.Current.Routines.Delay(this, action, seconds, null);
+
+    /// <summary>Calls the parameterless method of that name once, <paramref name="seconds"/> later.</summary>
+    public void Invoke(string methodName, float seconds) =>
+        Engine.Current.Routines.Delay(this, NamedMembers.Action(this, methodName), seconds, methodName);
+
+    public bool IsInvoking(string methodName) => Engine.Current.Routines.IsDelayed(this, methodName);
+    public void CancelInvoke() => Engine.Current.Routines.CancelDelays(this, null);
+    public void CancelInvoke(string methodName) => Engine.Current.Routines.CancelDelays(this, methodName);
+
+    public override string ToString() => owner is null ? GetType().Name : $"{owner.name} ({GetType().Name})";
+}

@@ -1,0 +1,83 @@
+namespace RugRun.Platform;
+
+public sealed partial class Engine
+{
+    private IReadOnlyList<SceneDefinition> buildList = [];
+    private int activeSceneIndex = -1;
+    private int? pendingSceneLoad;
+
+    public IReadOnlyList<SceneDefinition> BuildList
+    {
+        get => buildList;
+        set => buildList = value;
+    }
+
+    public Scene ActiveScene => activeSceneIndex < 0 ? new Scene(-1, "") : new Scene(activeSceneIndex, buildList[activeSceneIndex].Name);
+
+    /// <summary>
+    /// Replaces the scene by the build list's entry <paramref name="index"/>. Called from inside a frame it
+    /// happens at the end of that frame, so no hook sees half a scene; outside a frame, at once.
+    /// </summary>
+    public void LoadScene(int index)
+    {
+        if (index < 0 || index >= buildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index} in the build list of {buildList.Count}.");
+        if (frameRunning) { pendingSceneLoad = index; return; }
+        LoadSceneNow(index);
+    }
+
+    private bool frameRunning;
+
+    private void RunPendingSceneLoad()
+    {
+        if (pendingSceneLoad is not int index) return;
+        pendingSceneLoad = null;
+        LoadSceneNow(index);
+    }
+
+    private void LoadSceneNow(int index)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.IsDestroyed && go.transform.parent is null && !go.SurvivesSceneLoads) DestroyObjectNow(go);
+        }
+        Compact();
+        activeSceneIndex = index;
+        Build(buildList[index].Build);
+    }
+
+    /// <summary>
+    /// Runs a content function as a scene build: objects it creates and the fields it sets are all in place
+    /// before any Awake or OnEnable runs, as when a scene file is loaded. Builds may nest.
+    /// </summary>
+    public void Build(Action build)
+    {
+        buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            buildDepth--;
+        }
+        if (buildDepth > 0) return;
+        var roots = new List<GameObject>();
+        foreach (var go in pendingWake)
+        {
+            var root = go.transform.root.gameObject;
+            if (!roots.Contains(root)) roots.Add(root);
+        }
+        pendingWake.Clear();
+        foreach (var root in roots) WakeTree(root);
+    }
+}
+
+/// <summary>The build list and the scene now shown.</summary>
+public static class SceneManager
+{
+    public static Scene GetActiveScene() => Engine.Current.ActiveScene;
+    public static int sceneCountInBuildSettings => Engine.Current.BuildList.Count;
+    public static void LoadScene(int buildIndex) => Engine.Current.LoadScene(buildIndex);
+}

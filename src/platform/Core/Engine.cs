@@ -1,0 +1,212 @@
+namespace RugRun.Platform;
+
+/// <summary>Extension points of the frame for platform systems that are not components.</summary>
+public enum FramePhase
+{
+    /// <summary>After input is sampled and time advanced, before <c>Start</c> (the UI event system).</summary>
+    AfterInput,
+    /// <summary>After every <c>LateUpdate</c> (the camera brain).</summary>
+    AfterLateUpdate,
+}
+
+/// <summary>
+/// One running game: the objects of the scene, the frame loop, time, input, routines and the scene list.
+/// Exactly one engine is current; the window host and the headless host each make one.
+/// </summary>
+public sealed partial class Engine
+{
+    private static Engine? current;
+
+    /// <summary>The running engine; game code reaches it through the static facades (Time, Input, Rng...).</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running; create a host first.");
+
+    public static bool HasCurrent => current is not null;
+
+    private readonly List<GameObject> objects = new(256);
+    private readonly List<Component> starters = new(256);
+    private readonly List<Component> updaters = new(256);
+    private readonly List<Component> lateUpdaters = new(64);
+    private readonly List<Component> fixedUpdaters = new(64);
+    private readonly List<EngineObject> destroyQueue = new();
+    private readonly List<GameObject> pendingWake = new();
+    private readonly List<Action>[] phaseHooks = [new(), new()];
+    private long serial;
+    private int buildDepth;
+    private bool listsNeedCompaction;
+
+    internal RoutineScheduler Routines { get; }
+    public InputSystem Input { get; }
+    public RandomSource Random { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+
+    /// <summary>When set (tests, headless runs), an exception in a hook propagates; otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowHookExceptions { get; set; }
+
+    /// <summary>The folder the game's files live in, with no trailing separator.</summary>
+    public string PersistentDataPath { get; set; } = "";
+
+    public Engine(IInputSource input, int seed)
+    {
+        Routines = new RoutineScheduler(this);
+        Input = new InputSystem(input);
+        Random = new RandomSource(seed);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        current = this;
+    }
+
+    internal long NextSerial() => ++serial;
+
+    public void AddHook(FramePhase phase, Action hook) => phaseHooks[(int)phase].Add(hook);
+    public void RemoveHook(FramePhase phase, Action hook) => phaseHooks[(int)phase].Remove(hook);
+
+    private void RunHooks(FramePhase phase)
+    {
+        var hooks = phaseHooks[(int)phase];
+        for (int i = 0; i < hooks.Count; i++) Guard(hooks[i]);
+    }
+
+    // ---- the frame -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> of real time: input, time, Start, physics
+    /// steps, Update, routines and delayed calls, tweens, LateUpdate and the camera, then
+    /// <paramref name="draw"/>, end-of-frame routines, destruction and a pending scene load.
+    /// </summary>
+    public void Frame(float realDeltaSeconds, Action? draw = null)
+    {
+        if (frameRunning) throw new InvalidOperationException("A frame cannot start inside another frame.");
+        frameRunning = true;
+        try
+        {
+            RunFrame(realDeltaSeconds, draw);
+        }
+        finally
+        {
+            frameRunning = false;
+        }
+        RunPendingSceneLoad();
+    }
+
+    private void RunFrame(float realDeltaSeconds, Action? draw)
+    {
+        // Time advances before the input sample so that scripted events at time t are seen on the frame showing t.
+        var dt = Math.Clamp(realDeltaSeconds, 0f, maximumDeltaTime);
+        frameCount++;
+        TimeExact += dt;
+        deltaTime = dt;
+        Input.Sample(frameCount, TimeExact);
+        RunHooks(FramePhase.AfterInput);
+
+        RunStarts();
+        RunPhysicsSteps(dt);
+
+        for (int i = 0; i < updaters.Count; i++)
+        {
+            var c = updaters[i];
+            if (ShouldRun(c)) GuardUpdate(c);
+        }
+
+        Routines.ResumeFrameRoutines();
+        Tweens.Advance(dt);
+
+        for (int i = 0; i < lateUpdaters.Count; i++)
+        {
+            var c = lateUpdaters[i];
+            if (ShouldRun(c)) GuardLateUpdate(c);
+        }
+        RunHooks(FramePhase.AfterLateUpdate);
+
+        draw?.Invoke();
+
+        Routines.ResumeEndOfFrameRoutines();
+        ProcessDestroyQueue();
+        Compact();
+    }
+
+    private void RunPhysicsSteps(float dt)
+    {
+        physicsAccumulator += dt;
+        var frameDelta = deltaTime;
+        inPhysicsStep = true;
+        deltaTime = fixedDeltaTime;
+        try
+        {
+            while (physicsAccumulator >= fixedDeltaTime - 1e-6)
+            {
+                physicsAccumulator -= fixedDeltaTime;
+                for (int i = 0; i < fixedUpdaters.Count; i++)
+                {
+                    var c = fixedUpdaters[i];
+                    if (ShouldRun(c)) GuardFixedUpdate(c);
+                }
+                Physics.Step(fixedDeltaTime);
+            }
+        }
+        finally
+        {
+            inPhysicsStep = false;
+            deltaTime = frameDelta;
+        }
+    }
+
+    private void RunStarts()
+    {
+        int w = 0;
+        for (int i = 0; i < starters.Count; i++)
+        {
+            var c = starters[i];
+            if (c.IsDestroyed) continue;
+            if (!c.enabled || !c.gameObject.activeInHierarchy) { starters[w++] = c; continue; }
+            c.started = true;
+            Guard(c, static x => x.Start());
+        }
+        starters.RemoveRange(w, starters.Count - w);
+    }
+
+    private static bool ShouldRun(Component c) => c.started && c.enabled && !c.IsDestroyed && c.gameObject.activeInHierarchy;
+
+    private void Compact()
+    {
+        Routines.Compact();
+        if (!listsNeedCompaction) return;
+        listsNeedCompaction = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    // Hook calls go through these so an exception in one component cannot stop the frame for all others
+    // (outside tests). Separate non-generic paths keep the per-frame calls free of delegate allocation.
+    private void GuardUpdate(Component c)
+    {
+        if (RethrowHookExceptions) { c.Update(); return; }
+        try { c.Update(); } catch (Exception e) { Log.Exception(e, $"Update of {c}"); }
+    }
+
+    private void GuardLateUpdate(Component c)
+    {
+        if (RethrowHookExceptions) { c.LateUpdate(); return; }
+        try { c.LateUpdate(); } catch (Exception e) { Log.Exception(e, $"LateUpdate of {c}"); }
+    }
+
+    private void GuardFixedUpdate(Component c)
+    {
+        if (RethrowHookExceptions) { c.FixedUpdate(); return; }
+        try { c.FixedUpdate(); } catch (Exception e) { Log.Exception(e, $"FixedUpdate of {c}"); }
+    }
+
+    internal void Guard(Component c, Action<Component> hook)
+    {
+        if (RethrowHookExceptions) { hook(c); return; }
+        try { hook(c); } catch (Exception e) { Log.Exception(e, $"hook of {c}"); }
+    }
+
+    internal void Guard(Action action)
+    {
+        if (RethrowHookExceptions) { action(); return; }
+        try { action(); } catch (Exception e) { Log.Exception(e, "callback"); }
+    }
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+
+namespace RugRun.Platform;
+
+/// <summary>
+/// Placement of an object relative to its parent. The world matrix is cached and rebuilt only after this
+/// transform or an ancestor changed; a change marks the subtree dirty once, however often it happens.
+/// Rotations compose so that a child's local rotation is applied first, then its parent's.
+/// </summary>
+public class Transform : Component
+{
+    private Vector3 localPositionValue;
+    private Quaternion localRotationValue = Quaternion.Identity;
+    private Vector3 localScaleValue = Vector3.One;
+    private Transform? parentValue;
+    internal readonly List<Transform> children = new(0);
+
+    private Matrix4x4 worldMatrix = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private bool worldDirty = true;
+
+    public Transform? parent => parentValue;
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentValue is not null) t = t.parentValue;
+            return t;
+        }
+    }
+
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set { localPositionValue = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRotationValue;
+        set { localRotationValue = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set { localScaleValue = value; MarkDirty(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => EulerAngles.FromQuaternion(localRotationValue);
+        set => localRotation = EulerAngles.ToQuaternion(value);
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get { Refresh(); return worldMatrix; }
+    }
+
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get { Matrix4x4.Invert(localToWorldMatrix, out var inv); return inv; }
+    }
+
+    public Vector3 position
+    {
+        get { Refresh(); return worldMatrix.Translation; }
+        set
+        {
+            localPosition = parentValue is null ? value : Vector3.Transform(value, parentValue.worldToLocalMatrix);
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set
+        {
+            localRotation = parentValue is null ? value : Quaternion.Inverse(parentValue.rotation) * value;
+        }
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => EulerAngles.FromQuaternion(rotation);
+        set => rotation = EulerAngles.ToQuaternion(value);
+    }
+
+    /// <summary>Product of the scales down the chain; exact only without rotated non-uniform parents.</summary>
+    public Vector3 lossyScale => parentValue is null ? localScaleValue : parentValue.lossyScale * localScaleValue;
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotationValue)
+    {
+        position = worldPosition;
+        rotation = worldRotationValue;
+    }
+
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, localToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, worldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, rotation);
+    public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(rotation));
+
+    /// <summary>Rotates about the object's own axes by Euler degrees (z, then x, then y).</summary>
+    public void Rotate(Vector3 eulerDegrees) => localRotation = localRotationValue * EulerAngles.ToQuaternion(eulerDegrees);
+
+    public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
+
+    /// <summary>Rotates about a world axis through the object's origin.</summary>
+    public void RotateWorld(Vector3 axis, float degrees) =>
+        rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f) * rotation;
+
+    public void Translate(Vector3 worldOffset) => position += worldOffset;
+
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var dir = worldPoint - position;
+        if (dir.LengthSquared() > 1e-12f) rotation = LookRotation(dir, worldUp);
+    }
+
+    /// <summary>The rotation that turns +z towards <paramref name="forwardDirection"/> with +y as near <paramref name="upDirection"/> as it can be.</summary>
+    public static Quaternion LookRotation(Vector3 forwardDirection, Vector3 upDirection)
+    {
+        var f = Vector3.Normalize(forwardDirection);
+        var r = Vector3.Cross(upDirection, f);
+        if (r.LengthSquared() < 1e-10f) r = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
+        r = Vector3.Normalize(r);
+        var u = Vector3.Cross(f, r);
+        var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current.children)
+                if (c.gameObject.name == part) { next = c; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public int GetSiblingIndex() => parentValue?.children.IndexOf(this) ?? 0;
+
+    public void SetAsLastSibling()
+    {
+        if (parentValue is null) return;
+        parentValue.children.Remove(this);
+        parentValue.children.Add(this);
+    }
+
+    public void SetAsFirstSibling()
+    {
+        if (parentValue is null) return;
+        parentValue.children.Remove(this);
+        parentValue.children.Insert(0, this);
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.parentValue)
+            if (t == other) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Moves this object under <paramref name="newParent"/> (null: the top of the scene). With
+    /// <paramref name="worldPositionStays"/> the world position, rotation and (as far as it can) scale are kept.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentValue) return;
+        if (newParent is not null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of its own descendant '{newParent.gameObject.name}'.");
+        if (newParent is not null && newParent.gameObject.IsTemplate != gameObject.IsTemplate)
+            throw new InvalidOperationException($"'{gameObject.name}' cannot move between a template and the scene.");
+
+        var wasActive = gameObject.activeInHierarchy;
+        if (worldPositionStays)
+        {
+            var worldPos = position;
+            var worldRot = rotation;
+            var worldScale = lossyScale;
+            SetParentRaw(newParent);
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            localScaleValue = new Vector3(SafeDiv(worldScale.X, parentScale.X), SafeDiv(worldScale.Y, parentScale.Y), SafeDiv(worldScale.Z, parentScale.Z));
+            position = worldPos;
+            rotation = worldRot;
+        }
+        else
+        {
+            SetParentRaw(newParent);
+        }
+        var nowActive = gameObject.activeInHierarchy;
+        if (wasActive != nowActive && !gameObject.IsTemplate) Engine.Current.OnHierarchyActiveChanged(gameObject, nowActive);
+    }
+
+    private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    /// <summary>Re-links without keeping the world placement and without hooks.</summary>
+    internal void SetParentRaw(Transform? newParent)
+    {
+        parentValue?.children.Remove(this);
+        parentValue = newParent;
+        newParent?.children.Add(this);
+        MarkDirty();
+    }
+
+    internal void DetachFromParent()
+    {
+        parentValue?.children.Remove(this);
+        parentValue = null;
+    }
+
+    internal void CopyLocalPlacement(Transform from)
+    {
+        localPositionValue = from.localPositionValue;
+        localRotationValue = from.localRotationValue;
+        localScaleValue = from.localScaleValue;
+        MarkDirty();
+    }
+
+    protected void MarkDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        foreach (var c in children) c.MarkDirty();
+        OnPlacementChanged();
+    }
+
+    /// <summary>Called when this transform's world placement becomes stale; subclasses keep derived data fresh.</summary>
+    protected virtual void OnPlacementChanged() { }
+
+    private void Refresh()
+    {
+        if (!worldDirty) return;
+        var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
+        if (parentValue is null)
+        {
+            worldMatrix = local;
+            worldRotation = localRotationValue;
+        }
+        else
+        {
+            worldMatrix = local * parentValue.localToWorldMatrix;
+            worldRotation = Quaternion.Normalize(parentValue.rotation * localRotationValue);
+        }
+        worldDirty = false;
+    }
+}
