@@ -4,7 +4,7 @@ using RugRun.Platform;
 namespace RugRun.Bench;
 
 /// <summary>The engine core's two hot paths: copying a rug-sized template and running a busy frame.</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class CoreBenchmarks
 {
     public sealed class Part : Component
@@ -22,20 +22,23 @@ public class CoreBenchmarks
         public override void Update() { }
     }
 
-    private HeadlessHost host = null!;
+    private HeadlessHost copyHost = null!;
+    private HeadlessHost frameHost = null!;
     private GameObject rug = null!;
-    private readonly List<GameObject> copies = new();
+    private int copiesSinceFrame;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        rug = MakeRugTemplate();
-        host.Build(() =>
+        frameHost = new HeadlessHost();
+        frameHost.Build(() =>
         {
             for (int i = 0; i < 10_000; i++) new GameObject($"e{i}").AddComponent<Empty>();
         });
-        host.Step(2);
+        frameHost.Step(2);
+        // The copy runs on its own (otherwise empty) engine, whose occasional frame clears destroyed copies.
+        copyHost = new HeadlessHost();
+        rug = MakeRugTemplate();
     }
 
     /// <summary>10 objects and 15 components (5 objects carry two), with references among them.</summary>
@@ -60,25 +63,25 @@ public class CoreBenchmarks
         return root;
     }
 
+    /// <summary>Includes removing the copy again (an upper bound on the copy alone).</summary>
     [Benchmark]
-    public GameObject CopyRugTemplate()
+    public void CopyRugTemplate()
     {
-        var copy = EngineObject.Instantiate(rug);
-        copies.Add(copy);
-        return copy;
-    }
-
-    [IterationCleanup(Target = nameof(CopyRugTemplate))]
-    public void RemoveCopies()
-    {
-        foreach (var c in copies) EngineObject.DestroyImmediate(c);
-        copies.Clear();
-        host.Step();
+        EngineObject.DestroyImmediate(EngineObject.Instantiate(rug));
+        if (++copiesSinceFrame == 256)
+        {
+            copiesSinceFrame = 0;
+            copyHost.Engine.Frame(HeadlessHost.FrameSeconds);
+        }
     }
 
     [Benchmark]
-    public void FrameOf10000EmptyUpdates() => host.Engine.Frame(HeadlessHost.FrameSeconds);
+    public void FrameOf10000EmptyUpdates() => frameHost.Engine.Frame(HeadlessHost.FrameSeconds);
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        copyHost.Dispose();
+        frameHost.Dispose();
+    }
 }
