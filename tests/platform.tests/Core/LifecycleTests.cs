@@ -69,6 +69,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_added_to_an_older_object_during_a_build_wakes_with_the_build()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var old = new GameObject("old");
+        host.Build(() =>
+        {
+            AddRecorder(old, journal, "late");
+            Assert.Empty(journal);
+        });
+        Assert.Equal(["late.Awake", "late.OnEnable"], journal);
+    }
+
+    [Fact]
     public void Deactivating_a_parent_disables_the_subtree_and_reactivating_enables_it_again()
     {
         using var host = new HeadlessHost();
