@@ -124,7 +124,11 @@ public sealed class Animator : Component
         return true;
     }
 
-    private AnimatorState Current() => controllerValue!.State(state);
+    private AnimatorState Current()
+    {
+        Values(); // a controller set since the last frame starts in its default state
+        return controllerValue!.State(state);
+    }
 
     private static float LengthOf(AnimatorState s) => s.clip?.length ?? 1f;
 

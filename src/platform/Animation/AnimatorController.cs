@@ -54,7 +54,7 @@ public sealed class AnimatorController
         {
             var s = stateList[i] ?? throw new ArgumentException("A state is missing.", nameof(states));
             if (string.IsNullOrEmpty(s.name)) throw new ArgumentException("A state needs a name.", nameof(states));
-            if (!float.IsFinite(s.speed)) throw new ArgumentException($"State '{s.name}' has a speed of {s.speed}.", nameof(states));
+            if (!(s.speed >= 0f) || float.IsInfinity(s.speed)) throw new ArgumentException($"State '{s.name}' has a speed of {s.speed}; speeds are finite and not negative.", nameof(states));
             if (!stateByName.TryAdd(s.name, i)) throw new ArgumentException($"State '{s.name}' is defined twice.", nameof(states));
         }
 

@@ -121,6 +121,19 @@ public class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_new_controller_starts_in_its_own_default_state()
+    {
+        var (animator, _) = MakeCharacter();
+        animator.SetTrigger("Wave");
+        host.Step();
+        Assert.True(animator.IsInState("Wave"));
+        animator.controller = new AnimatorController([], [new AnimatorState("Only")], []);
+        Assert.Equal("Only", animator.currentStateName);
+        host.Step();
+        Assert.Equal("Only", animator.currentStateName);
+    }
+
+    [Fact]
     public void A_reset_trigger_is_not_taken()
     {
         var (animator, _) = MakeCharacter();
@@ -173,6 +186,7 @@ public class AnimatorTests : IDisposable
     {
         { "no state", () => new([], [], []) },
         { "twice", () => new([], [new("A"), new("A")], []) },
+        { "backwards", () => new([], [new("A", speed: -1f)], []) },
         { "parameter twice", () => new([AnimatorParameter.Bool("b"), AnimatorParameter.Float("b")], [new("A")], []) },
         { "unknown target", () => new([], [new("A")], [new AnimatorTransition("A", "B") { exitTime = 1f }]) },
         { "unknown source", () => new([], [new("A")], [new AnimatorTransition("B", "A") { exitTime = 1f }]) },
