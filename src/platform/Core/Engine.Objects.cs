@@ -13,8 +13,9 @@ public sealed partial class Engine
 
     internal void OnComponentAdded(Component c)
     {
-        if (buildDepth > 0 || !c.gameObject.activeInHierarchy) return;
-        Wake(c);
+        // During a build the object may predate it (a survivor), so remember it for the wake-up explicitly.
+        if (buildDepth > 0) { pendingWake.Add(c.gameObject); return; }
+        if (c.gameObject.activeInHierarchy) Wake(c);
     }
 
     /// <summary>Wakes a freshly copied tree, or leaves it for the end of the scene build in progress.</summary>

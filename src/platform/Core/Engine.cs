@@ -77,6 +77,7 @@ public sealed partial class Engine
     public void Frame(float realDeltaSeconds, Action? draw = null)
     {
         if (frameRunning) throw new InvalidOperationException("A frame cannot start inside another frame.");
+        current = this;
         frameRunning = true;
         try
         {
@@ -109,7 +110,7 @@ public sealed partial class Engine
         }
 
         Routines.ResumeFrameRoutines();
-        Tweens.Advance(dt);
+        Tweens.Advance();
 
         for (int i = 0; i < lateUpdaters.Count; i++)
         {

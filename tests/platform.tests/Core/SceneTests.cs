@@ -1,0 +1,50 @@
+using RugRun.Platform;
+
+namespace RugRun.Platform.Tests.Core;
+
+public class SceneTests
+{
+    private sealed class Loader : Component
+    {
+        public int target;
+        public override void Update() => SceneManager.LoadScene(target);
+    }
+
+    [Fact]
+    public void Loading_a_scene_destroys_everything_but_the_survivors()
+    {
+        GameObject? survivor = null, survivorChild = null, plain = null;
+        var scenes = new SceneDefinition[]
+        {
+            new("boot", () =>
+            {
+                plain = new GameObject("plain");
+                survivor = new GameObject("survivor");
+                survivorChild = new GameObject("child", survivor.transform);
+                EngineObject.DontDestroyOnLoad(survivor);
+            }),
+            new("game", () => new GameObject("game-root")),
+        };
+        using var host = new HeadlessHost(scenes: scenes);
+        host.LoadScene(0);
+        Assert.Equal(new Scene(0, "boot"), SceneManager.GetActiveScene());
+
+        var loader = new GameObject("loader").AddComponent<Loader>();
+        loader.target = 1;
+        host.Step();
+
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        Assert.True(plain!.IsDestroyed);
+        Assert.True(loader.IsDestroyed);
+        Assert.False(survivor!.IsDestroyed);
+        Assert.False(survivorChild!.IsDestroyed);
+        Assert.Equal(["survivor", "game-root"], host.Engine.Objects.Where(o => o.transform.parent is null).Select(o => o.name));
+    }
+
+    [Fact]
+    public void Loading_a_scene_outside_the_build_list_is_refused()
+    {
+        using var host = new HeadlessHost(scenes: [new("only", () => { })]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.LoadScene(1));
+    }
+}
