@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using RugRun.Desktop.Hosting;
 using RugRun.Desktop.InputDevices;
@@ -14,12 +15,11 @@ internal static class RugRunCli
     private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save files (default: RUGRUN_DATA_DIR, else $XDG_DATA_HOME/rugrun)", HelpName = "DIR" };
     private static readonly Option<int?> seed = new("--seed") { Description = "Seed for every random draw (default: a new one each run, shown in the report)", HelpName = "N" };
     private static readonly Option<bool> skipLogo = new("--skip-logo") { Description = "Start in the game scene" };
-    private static readonly Option<(int W, int H)> window = new("--window")
+    private static readonly Option<(int W, int H)?> window = new("--window")
     {
         Description = "Window size in pixels (default 540x960)",
         HelpName = "WxH",
         CustomParser = ParseSize,
-        DefaultValueFactory = _ => (540, 960),
     };
     private static readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
     private static readonly Option<bool> noHaptics = new("--no-haptics") { Description = "No haptic sounds and no camera shake" };
@@ -31,10 +31,12 @@ internal static class RugRunCli
     private static readonly Option<string?> inputScript = new("--input-script") { Description = "Play the input in FILE instead of the mouse and keyboard", HelpName = "FILE" };
     private static readonly Option<string?> recordInput = new("--record-input") { Description = "Write what the player did to FILE, in the input-script form", HelpName = "FILE" };
 
-    public static RootCommand Build(IReadOnlyList<SceneDefinition> scenes)
+    public static Command Build(IReadOnlyList<SceneDefinition> scenes)
     {
-        var root = new RootCommand("RugRun: a casual 3D game about making rugs.")
+        // A plain command rather than RootCommand, whose name would be the assembly's, not the program's.
+        var root = new Command("rugrun", "RugRun: a casual 3D game about making rugs.")
         {
+            new HelpOption(), new VersionOption(),
             dataDir, seed, skipLogo, window, fullscreen, noHaptics, headless, frames, seconds, screenshot, report, inputScript, recordInput,
         };
         root.Validators.Add(Validate);
@@ -77,7 +79,7 @@ internal static class RugRunCli
 
     private static RunOptions Options(ParseResult r)
     {
-        var (w, h) = r.GetValue(window);
+        var (w, h) = r.GetValue(window) ?? (540, 960);
         return new RunOptions
         {
             DataDir = r.GetValue(dataDir),
@@ -99,6 +101,13 @@ internal static class RugRunCli
 
     private static void Validate(CommandResult r)
     {
+        try { ValidateValues(r); }
+        // A value that did not convert has its own error already, and cannot be read here.
+        catch (InvalidOperationException) { }
+    }
+
+    private static void ValidateValues(CommandResult r)
+    {
         if (r.GetValue(frames) is long n && n < 1) r.AddError("--frames must be at least 1.");
         if (r.GetValue(seconds) is double s && !(s > 0 && double.IsFinite(s))) r.AddError("--seconds must be a positive number.");
         if (r.GetValue(frames) is not null && r.GetValue(seconds) is not null) r.AddError("Give --frames or --seconds, not both.");
@@ -113,7 +122,7 @@ internal static class RugRunCli
         if (r.GetValue(inputScript) is { } script && !File.Exists(script)) r.AddError($"The input script '{script}' does not exist.");
     }
 
-    private static (int, int) ParseSize(ArgumentResult r)
+    private static (int, int)? ParseSize(ArgumentResult r)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         var parts = text.Split('x', 'X');

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RugRun.Desktop.CommandLine;
+using RugRun.Desktop.HapticFeedback;
 using RugRun.Platform;
 
 namespace RugRun.Desktop.Hosting;
@@ -15,7 +16,10 @@ internal static class HeadlessRun
             DataFolder.Resolve(options.DataDir), rethrowHookExceptions: false);
         Directory.CreateDirectory(host.DataFolder);
         if (script is not null) host.Engine.Input.Source = script;
-        session.Attach(host.Engine);
+        // Nothing is heard or seen headless; the device only counts what was played, for the report.
+        var haptics = new DesktopHaptics(sound: false, shake: false);
+        host.Engine.HapticDevice = haptics;
+        session.Attach(host.Engine, haptics);
         host.LoadScene(options.SkipLogo ? 1 : 0);
 
         var clock = Stopwatch.StartNew();

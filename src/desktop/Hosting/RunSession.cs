@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using RugRun.Desktop.CommandLine;
+using RugRun.Desktop.HapticFeedback;
 using RugRun.Desktop.InputDevices;
 using RugRun.Desktop.Report;
 using RugRun.Platform;
@@ -16,6 +17,7 @@ internal sealed class RunSession : IDisposable
     private readonly LogCapture log = Log.Capture();
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private InputRecorder? recorder;
+    private DesktopHaptics? haptics;
 
     public FrameTimes FrameTimes { get; } = new();
     public double? FirstFrameSeconds { get; set; }
@@ -31,9 +33,10 @@ internal sealed class RunSession : IDisposable
         return new WindowScaledInput(script);
     }
 
-    /// <summary>Puts the recorder in front of the engine's input source when <c>--record-input</c> asks for it.</summary>
-    public void Attach(Engine engine)
+    /// <summary>Notes the run's haptics device and puts the recorder in front of the engine's input when <c>--record-input</c> asks for it.</summary>
+    public void Attach(Engine engine, DesktopHaptics device)
     {
+        haptics = device;
         if (options.RecordInput is null) return;
         recorder = new InputRecorder(engine.Input.Source);
         engine.Input.Source = recorder;
@@ -49,7 +52,7 @@ internal sealed class RunSession : IDisposable
         {
             var problems = log.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();
             RunReport.Write(reportPath, new RunFacts(engine, options.Seed, options.Headless, wall.Elapsed.TotalSeconds,
-                FrameTimes, FirstFrameSeconds, problems));
+                FrameTimes, FirstFrameSeconds, problems, haptics));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using RugRun.Desktop.CommandLine;
+using RugRun.Desktop.HapticFeedback;
 using RugRun.Desktop.InputDevices;
 using RugRun.Desktop.Rendering;
 using RugRun.Platform;
@@ -19,6 +20,7 @@ internal sealed class WindowRun
     private readonly RunSession session;
     private readonly Engine engine;
     private readonly SceneRenderer renderer;
+    private readonly DesktopHaptics haptics;
     private readonly Action draw;
     private string? screenshotError;
 
@@ -35,7 +37,9 @@ internal sealed class WindowRun
         };
         Directory.CreateDirectory(engine.PersistentDataPath);
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        session.Attach(engine);
+        haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
+        engine.HapticDevice = haptics;
+        session.Attach(engine, haptics);
         draw = Draw;
     }
 
@@ -57,7 +61,11 @@ internal sealed class WindowRun
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             var run = new WindowRun(options, session, scenes);
             try { return run.Loop(); }
-            finally { run.renderer.Dispose(); }
+            finally
+            {
+                run.haptics.Dispose();
+                run.renderer.Dispose();
+            }
         }
         finally
         {
@@ -75,6 +83,8 @@ internal sealed class WindowRun
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            haptics.Tick((float)dt);
+            renderer.CameraOffset = haptics.CameraOffset;
             engine.Frame((float)dt, draw);
             if (session.FirstFrameSeconds is null)
                 session.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

@@ -56,8 +56,12 @@ internal sealed class InputRecorder(IInputSource inner) : IInputSource
     {
         // A stroke of at most one frame replays as a key press; anything longer as a hold of its length.
         if (end - start <= HeadlessHost.FrameSeconds * 1.5) events.Add(new(start, ScriptedInput.Kind.Key, Key: key));
-        else events.Add(new(start, ScriptedInput.Kind.Hold, Seconds: (float)(end - start), Key: key));
+        else events.Add(new(start, ScriptedInput.Kind.Hold, Seconds: HoldSeconds(start, end), Key: key));
     }
+
+    // The key was up again on the frame at `end`. Durations are stored as floats, whose rounding could
+    // carry the end past that frame; ending a millisecond early keeps the release on it.
+    private static float HoldSeconds(double start, double end) => (float)(end - start - 0.001);
 
     private static Vector2 Fraction(RawInput input) => new(
         Math.Clamp(input.Pointer.X / Math.Max(1, input.ScreenWidth), 0f, 1f),
@@ -69,7 +73,7 @@ internal sealed class InputRecorder(IInputSource inner) : IInputSource
         var all = new List<ScriptedInput.Event>(events);
         for (int k = 1; k < KeyCount; k++)
             if (keyDownAt[k] is double start)
-                all.Add(new(start, ScriptedInput.Kind.Hold, Seconds: (float)(lastTime - start), Key: (Key)k));
+                all.Add(new(start, ScriptedInput.Kind.Hold, Seconds: HoldSeconds(start, lastTime + HeadlessHost.FrameSeconds), Key: (Key)k));
         var ordered = all.Select((e, i) => (e, i)).OrderBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e);
         var lines = new List<string> { $"# rugrun input recording; replay with --seed {seed} --input-script FILE" };
         lines.AddRange(ordered.Select(InputScript.Format));

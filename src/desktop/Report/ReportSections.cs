@@ -30,6 +30,16 @@ internal static class ReportSections
             };
         }),
         new("firstFrameSeconds", f => f.FirstFrameSeconds is double s ? Math.Round(s, 3) : null),
+        new("hapticsPlayed", f =>
+        {
+            var played = new JsonObject();
+            if (f.Haptics is { } h)
+            {
+                foreach (var (kind, count) in h.Played.OrderBy(p => p.Key)) played[kind.ToString()] = count;
+                played["continuous"] = h.ContinuousStarted;
+            }
+            return played;
+        }),
         new("errors", f => new JsonArray(f.Problems.Select(p => (JsonNode?)JsonValue.Create($"{p.Level}: {p.Message}")).ToArray())),
     ];
 }

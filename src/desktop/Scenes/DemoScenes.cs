@@ -57,6 +57,7 @@ internal static class DemoScenes
         }
         var player = Box("Player", PrimitiveType.Capsule, new Vector3(0, 1, 0), new Vector3(0.6f, 0.5f, 0.6f), new Material("Player", new Color(0.95f, 0.45f, 0.2f)) { gloss = 0.5f });
         player.AddComponent<Bob>().phase = 0;
+        player.AddComponent<Pulser>();
         Box("Coin", PrimitiveType.Cylinder, new Vector3(1.6f, 0.6f, 4), new Vector3(0.5f, 0.03f, 0.5f), new Material("Coin", Color.white, "coin") { gloss = 0.9f })
             .transform.localRotation = EulerAngles.ToQuaternion(new Vector3(90, 0, 0));
         Box("Ball", PrimitiveType.Sphere, new Vector3(-1.8f, 0.4f, 6), new Vector3(0.8f, 0.8f, 0.8f), new Material("Ball", new Color(0.3f, 0.5f, 0.9f)) { gloss = 0.6f });
@@ -91,6 +92,21 @@ internal static class DemoScenes
         {
             elapsed += Time.deltaTime;
             if (elapsed >= seconds) SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex + 1);
+        }
+    }
+
+    /// <summary>Plays each haptic pulse kind in turn, one a second, so the haptics can be heard and counted.</summary>
+    private sealed class Pulser : Component
+    {
+        private float next = 1;
+        private int kind;
+
+        public override void Update()
+        {
+            if (Time.time < next) return;
+            next += 1;
+            var kinds = Enum.GetValues<HapticPulse>();
+            Haptics.Pulse(kinds[kind++ % kinds.Length]);
         }
     }
 
