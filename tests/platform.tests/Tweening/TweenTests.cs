@@ -5,11 +5,6 @@ namespace RugRun.Platform.Tests.Tweening;
 
 public class TweenTests : IDisposable
 {
-    private sealed class Swatch : Component, IHasColor
-    {
-        public Color color { get; set; } = Color.white;
-    }
-
     private readonly HeadlessHost host = new();
 
     public void Dispose() => host.Dispose();
@@ -190,10 +185,10 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
-    public void A_colour_fades_through_the_ease_to_its_target()
+    public void A_text_labels_colour_fades_through_the_ease_to_its_target()
     {
-        Swatch label = null!;
-        host.Build(() => label = new GameObject("label").AddComponent<Swatch>());
+        TextMesh label = null!;
+        host.Build(() => label = new GameObject("label").AddComponent<TextMesh>());
         label.color = new Color(0, 1, 0, 1);
         var clearWhite = new Color(1, 1, 1, 0);
         label.TweenColor(clearWhite, 1f).SetEase(Ease.Linear);
@@ -209,8 +204,8 @@ public class TweenTests : IDisposable
     public void Tweens_of_destroyed_targets_end_silently()
     {
         var rug = Make("rug");
-        Swatch label = null!;
-        host.Build(() => label = new GameObject("label").AddComponent<Swatch>());
+        TextMesh label = null!;
+        host.Build(() => label = new GameObject("label").AddComponent<TextMesh>());
         bool completed = false;
         rug.TweenMove(Vector3.One, 0.5f).OnComplete(() => completed = true);
         rug.TweenScale(Vector3.Zero, 0.5f).SetDelay(1f).OnComplete(() => completed = true);
@@ -229,11 +224,11 @@ public class TweenTests : IDisposable
     public void Running_tweens_allocate_nothing_in_a_steady_frame()
     {
         var targets = new List<Transform>();
-        var labels = new List<Swatch>();
+        var labels = new List<TextMesh>();
         host.Build(() =>
         {
             for (int i = 0; i < 40; i++) targets.Add(new GameObject($"t{i}").transform);
-            for (int i = 0; i < 20; i++) labels.Add(new GameObject($"l{i}").AddComponent<Swatch>());
+            for (int i = 0; i < 20; i++) labels.Add(new GameObject($"l{i}").AddComponent<TextMesh>());
         });
         foreach (var t in targets)
         {
