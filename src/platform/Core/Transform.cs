@@ -43,7 +43,7 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => localPositionValue;
-        set { localPositionValue = value; MarkDirty(); }
+        set { localPositionValue = value; MarkDirty(); OnLocalPositionSet(); }
     }
 
     public Quaternion localRotation
@@ -260,6 +260,9 @@ public class Transform : Component
 
     /// <summary>Called when this transform's world placement becomes stale; subclasses keep derived data fresh.</summary>
     protected virtual void OnPlacementChanged() { }
+
+    /// <summary>Called after the local position was written (directly or through the world position).</summary>
+    protected virtual void OnLocalPositionSet() { }
 
     private void Refresh()
     {
