@@ -9,9 +9,9 @@ internal sealed class AxisTween(Transform target, int axis, float to, bool local
 
     private Vector3 Current => local ? target.localPosition : target.position;
 
-    protected override void Begin() => from = Current[axis];
+    private protected override void Begin() => from = Current[axis];
 
-    protected override void Apply(float p)
+    private protected override void Apply(float p)
     {
         var v = Current;
         v[axis] = Mix(from, to, p);

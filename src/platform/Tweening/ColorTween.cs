@@ -5,7 +5,7 @@ internal sealed class ColorTween(IHasColor target, Color to, float duration) : T
 {
     private Color from;
 
-    protected override void Begin() => from = target.color;
+    private protected override void Begin() => from = target.color;
 
-    protected override void Apply(float p) => target.color = p == 1f ? to : Color.LerpUnclamped(from, to, p);
+    private protected override void Apply(float p) => target.color = p == 1f ? to : Color.LerpUnclamped(from, to, p);
 }

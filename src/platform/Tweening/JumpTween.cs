@@ -11,9 +11,9 @@ internal sealed class JumpTween(Transform target, Vector3 to, float power, int j
 {
     private Vector3 from;
 
-    protected override void Begin() => from = local ? target.localPosition : target.position;
+    private protected override void Begin() => from = local ? target.localPosition : target.position;
 
-    protected override void Apply(float p)
+    private protected override void Apply(float p)
     {
         var v = Mix(from, to, p);
         var hops = p * jumps;

@@ -7,9 +7,9 @@ internal sealed class PositionTween(Transform target, Vector3 to, bool local, fl
 {
     private Vector3 from;
 
-    protected override void Begin() => from = local ? target.localPosition : target.position;
+    private protected override void Begin() => from = local ? target.localPosition : target.position;
 
-    protected override void Apply(float p)
+    private protected override void Apply(float p)
     {
         var v = Mix(from, to, p);
         if (local) target.localPosition = v;

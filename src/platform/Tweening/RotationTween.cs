@@ -7,7 +7,7 @@ internal sealed class RotationTween(Transform target, Quaternion to, float durat
 {
     private Quaternion from;
 
-    protected override void Begin() => from = target.rotation;
+    private protected override void Begin() => from = target.rotation;
 
-    protected override void Apply(float p) => target.rotation = p == 1f ? to : Quaternion.Slerp(from, to, p);
+    private protected override void Apply(float p) => target.rotation = p == 1f ? to : Quaternion.Slerp(from, to, p);
 }

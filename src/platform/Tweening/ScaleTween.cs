@@ -7,7 +7,7 @@ internal sealed class ScaleTween(Transform target, Vector3 to, float duration) :
 {
     private Vector3 from;
 
-    protected override void Begin() => from = target.localScale;
+    private protected override void Begin() => from = target.localScale;
 
-    protected override void Apply(float p) => target.localScale = Mix(from, to, p);
+    private protected override void Apply(float p) => target.localScale = Mix(from, to, p);
 }

@@ -24,7 +24,7 @@ public abstract class Tween
     private Phase phase;
     private Action? onComplete;
 
-    protected Tween(object target, float duration)
+    private protected Tween(object target, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
         CheckSeconds(duration, nameof(duration));
@@ -70,14 +70,14 @@ public abstract class Tween
     public void Kill() => phase = Phase.Ended;
 
     /// <summary>Reads the start value from the target.</summary>
-    protected abstract void Begin();
+    private protected abstract void Begin();
 
     /// <summary>Writes the value at eased progress <paramref name="p"/> (0 the start, 1 the target; may overshoot).</summary>
-    protected abstract void Apply(float p);
+    private protected abstract void Apply(float p);
 
     // At p = 1 these return the target itself: a lerp can miss it by a rounding step.
-    protected static float Mix(float from, float to, float p) => p == 1f ? to : from + (to - from) * p;
-    protected static Vector3 Mix(Vector3 from, Vector3 to, float p) =>
+    private protected static float Mix(float from, float to, float p) => p == 1f ? to : from + (to - from) * p;
+    private protected static Vector3 Mix(Vector3 from, Vector3 to, float p) =>
         p == 1f ? to : Vector3.Lerp(from, to, p);
 
     internal Action? Completion => onComplete;
