@@ -7,10 +7,12 @@ using RaylibColor = Raylib_cs.Color;
 namespace RugRun.Desktop.Rendering;
 
 /// <summary>
-/// Draws the platform's scene: mesh renderers lit by the directional light and the ambient light, solid
-/// ones first and transparent ones back to front, then the 3D text labels on top. The camera's matrices
-/// already take the left-handed world to GL's clip space; this class converts them to Raylib's matrix
-/// layout and flips y where Raylib's 2D drawing counts from the top.
+/// Draws the platform's scene for each base camera in depth order, then the overlay cameras of its stack
+/// over its image (clearing depth only), then the UI: mesh renderers lit by the directional light and the
+/// ambient light, solid ones first and transparent ones back to front, with each camera's 3D text labels
+/// on top of its picture. The cameras' matrices already take the left-handed world to GL's clip space;
+/// this class converts them to Raylib's matrix layout and flips y where Raylib's 2D drawing counts from
+/// the top.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -28,31 +30,73 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
     public Vector3 CameraOffset { get; set; }
 
+    private readonly List<Camera> baseCameras = new(4);
+    private readonly UiRenderer ui;
+
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        ui = new UiRenderer(textures, fonts);
     }
-
-    public FontCache Fonts => fonts;
 
     public void Draw(Engine engine, int width, int height)
     {
-        var camera = ViewCamera.Default(width, height);
-        if (CameraOffset != Vector3.Zero)
-            camera = camera with { View = Matrix4x4.CreateTranslation(-CameraOffset) * camera.View };
-        Raylib.ClearBackground(ToRaylib(camera.Clear));
-        Collect(engine, camera, out var light);
-
-        Begin3D(camera);
+        Collect(engine, out var light);
         var (direction, color) = light is null
             ? (new Vector3(0, -1, 0), Vector3.Zero)
             : (Vector3.Normalize(light.transform.forward), ToVector(light.color) * light.intensity);
-        shader.SetScene(direction, color, ToVector(RenderSettings.ambientLight), camera.Eye);
+        var ambient = ToVector(RenderSettings.ambientLight);
 
+        CollectBaseCameras();
+        if (baseCameras.Count == 0) Raylib.ClearBackground(ToRaylib(PlatformColor.black));
+        var main = Camera.main;
+        foreach (var camera in baseCameras)
+        {
+            Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+            DrawPass(ViewCamera.From(camera, width, height, camera == main ? CameraOffset : Vector3.Zero), width, height, direction, color, ambient);
+            foreach (var overlay in camera.cameraStack)
+            {
+                if (overlay.IsDestroyed || !overlay.enabled || !overlay.gameObject.activeInHierarchy) continue;
+                Rlgl.DrawRenderBatchActive();
+                DepthBuffer.Clear();
+                DrawPass(ViewCamera.From(overlay, width, height, Vector3.Zero), width, height, direction, color, ambient);
+            }
+        }
+        ui.Draw(engine, height);
+    }
+
+    // Base cameras in ascending depth (ties keep their enabling order); a camera in a stack draws only there.
+    private void CollectBaseCameras()
+    {
+        baseCameras.Clear();
+        var all = Camera.allCameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.renderType != Camera.RenderType.Base || IsStacked(c, all)) continue;
+            int at = baseCameras.Count;
+            while (at > 0 && baseCameras[at - 1].depth > c.depth) at--;
+            baseCameras.Insert(at, c);
+        }
+    }
+
+    private static bool IsStacked(Camera camera, IReadOnlyList<Camera> all)
+    {
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] != camera && all[i].cameraStack.Contains(camera)) return true;
+        return false;
+    }
+
+    private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    {
+        Begin3D(camera);
+        shader.SetScene(lightDirection, lightColor, ambient, camera.Eye);
         foreach (var r in solid) DrawRenderer(r);
         if (transparent.Count > 0)
         {
+            for (int i = 0; i < transparent.Count; i++)
+                transparent[i] = (transparent[i].Renderer, Vector3.DistanceSquared(transparent[i].Renderer.transform.position, camera.Eye));
             transparent.Sort(farFirst);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
@@ -62,11 +106,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
-
         foreach (var label in labels) DrawLabel(label, camera, width, height);
     }
 
-    private void Collect(Engine engine, ViewCamera camera, out Light? light)
+    private void Collect(Engine engine, out Light? light)
     {
         solid.Clear();
         transparent.Clear();
@@ -84,7 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     case MeshRenderer { enabled: true, mesh: not null } r:
                         if (r.material is { transparent: true })
-                            transparent.Add((r, Vector3.DistanceSquared(r.transform.position, camera.Eye)));
+                            transparent.Add((r, 0));
                         else solid.Add(r);
                         break;
                     case TextMesh { enabled: true } t when t.text.Length > 0:

@@ -19,7 +19,7 @@ internal static class DemoScenes
 
     private static void BuildBoot()
     {
-        AddLight();
+        AddCameraAndLight();
         var title = new GameObject("Title");
         title.transform.position = new Vector3(0, 3, 6);
         var text = title.AddComponent<TextMesh>();
@@ -32,7 +32,7 @@ internal static class DemoScenes
 
     private static void BuildGame()
     {
-        AddLight();
+        AddCameraAndLight();
         var track = Box("Track", PrimitiveType.Plane, new Vector3(0, 0, 20), new Vector3(0.5f, 1, 5), new Material("Track", Color.white, "track") { textureScale = new Vector2(1, 10) });
         _ = track;
         Box("Grass", PrimitiveType.Plane, new Vector3(0, -0.02f, 20), new Vector3(4, 1, 6), new Material("Grass", Color.white, "grass") { textureScale = new Vector2(8, 12) });
@@ -63,8 +63,14 @@ internal static class DemoScenes
         Box("Ball", PrimitiveType.Sphere, new Vector3(-1.8f, 0.4f, 6), new Vector3(0.8f, 0.8f, 0.8f), new Material("Ball", new Color(0.3f, 0.5f, 0.9f)) { gloss = 0.6f });
     }
 
-    private static void AddLight()
+    private static void AddCameraAndLight()
     {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.isMain = true;
+        camera.backgroundColor = new Color(0.53f, 0.78f, 0.92f);
+        camera.transform.position = new Vector3(0, 9, -9);
+        camera.transform.LookAt(new Vector3(0, 0, 6));
+
         var sun = new GameObject("Sun");
         sun.transform.localRotation = EulerAngles.ToQuaternion(new Vector3(50, -30, 0));
         sun.AddComponent<Light>().intensity = 0.9f;
