@@ -9,7 +9,7 @@ namespace RugRun.Desktop.Rendering;
 /// <summary>
 /// Draws the platform's scene for each base camera in depth order, then the overlay cameras of its stack
 /// over its image (clearing depth only), then the UI: mesh renderers lit by the directional light and the
-/// ambient light, solid ones first and transparent ones back to front, with each camera's 3D text labels
+/// ambient light, solid ones first and transparent ones back to front, then particles, with each camera's 3D text labels
 /// on top of its picture. The cameras' matrices already take the left-handed world to GL's clip space;
 /// this class converts them to Raylib's matrix layout and flips y where Raylib's 2D drawing counts from
 /// the top.
@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> solid = new(1024);
     private readonly List<(MeshRenderer Renderer, float Depth)> transparent = new(256);
     private readonly List<TextMesh> labels = new(64);
+    private readonly List<ParticleSystem> particleSystems = new(32);
     private static readonly Comparison<(MeshRenderer Renderer, float Depth)> farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
@@ -93,7 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(camera);
         shader.SetScene(lightDirection, lightColor, ambient, camera.Eye);
         foreach (var r in solid) DrawRenderer(r);
-        if (transparent.Count > 0)
+        if (transparent.Count > 0 || particleSystems.Count > 0)
         {
             for (int i = 0; i < transparent.Count; i++)
                 transparent[i] = (transparent[i].Renderer, Vector3.DistanceSquared(transparent[i].Renderer.transform.position, camera.Eye));
@@ -101,6 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (r, _) in transparent) DrawRenderer(r);
+            foreach (var p in particleSystems) DrawParticles(p, camera);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -114,6 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         solid.Clear();
         transparent.Clear();
         labels.Clear();
+        particleSystems.Clear();
         light = null;
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -132,6 +135,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         break;
                     case TextMesh { enabled: true } t when t.text.Length > 0:
                         labels.Add(t);
+                        break;
+                    case ParticleSystem { enabled: true, particleCount: > 0 } p:
+                        particleSystems.Add(p);
                         break;
                     case Light { enabled: true, type: Light.Kind.Directional } l when light is null:
                         light = l;
@@ -167,6 +173,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = r.transform.localToWorldMatrix;
         foreach (var part in meshes.Get(r.mesh!))
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Transpose(part.Local * world));
+    }
+
+    // Particles are soft discs facing the camera, unlit, in their own colours.
+    private void DrawParticles(ParticleSystem system, ViewCamera camera)
+    {
+        var right = camera.Right;
+        var up = camera.Up;
+        Rlgl.SetTexture(textures.Get("particle").Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var list = system.particles;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            var half = p.size * 0.5f;
+            var c = ToRaylib(p.color);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Corner(p.position - right * half - up * half, 0, 1);
+            Corner(p.position + right * half - up * half, 1, 1);
+            Corner(p.position + right * half + up * half, 1, 0);
+            Corner(p.position - right * half + up * half, 0, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector3 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
     private void DrawLabel(TextMesh label, ViewCamera camera, int width, int height)

@@ -18,6 +18,10 @@ internal readonly record struct ViewCamera(Matrix4x4 View, Matrix4x4 Projection,
         return new(view, camera.ProjectionMatrix(width / (float)Math.Max(1, height)), camera.transform.position + shake);
     }
 
+    /// <summary>The camera's right and up directions in the world (the view matrix's first two columns).</summary>
+    public Vector3 Right => Vector3.Normalize(new Vector3(View.M11, View.M21, View.M31));
+    public Vector3 Up => Vector3.Normalize(new Vector3(View.M12, View.M22, View.M32));
+
     /// <summary>Pixels from the bottom-left corner and the depth in front of the camera (negative behind it).</summary>
     public Vector3 ToScreen(Vector3 world, int width, int height)
     {
