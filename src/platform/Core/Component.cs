@@ -86,6 +86,9 @@ public abstract class Component : EngineObject
     public virtual void OnTriggerExit(Collider other) { }
     public virtual void OnDestroy() { }
 
+    /// <summary>Draws guides with <see cref="Gizmos"/> when a host's debug overlay asks (never during the frame).</summary>
+    public virtual void OnDrawGizmos() { }
+
     // ---- routines and delayed calls ----------------------------------------------------------------
 
     /// <summary>Runs the iterator at once up to its first yield, then on the frames its yields ask for.</summary>

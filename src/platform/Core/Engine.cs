@@ -113,7 +113,7 @@ public sealed partial class Engine
         }
 
         Routines.ResumeFrameRoutines();
-        Tweens.Advance(dt);
+        Tweens.Advance();
 
         for (int i = 0; i < lateUpdaters.Count; i++)
         {

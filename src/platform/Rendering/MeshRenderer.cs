@@ -21,12 +21,12 @@ public sealed class Light : Component
 }
 
 /// <summary>A text label placed in the world (floating amounts, signs), facing the camera unless told otherwise.</summary>
-public sealed class TextMesh : Component
+public sealed class TextMesh : Component, IHasColor
 {
     public enum Alignment { Left, Center, Right }
 
     public string text = "";
-    public Color color = Color.white;
+    public Color color { get; set; } = Color.white;
     /// <summary>Height of a line in world units.</summary>
     public float characterSize = 0.5f;
     public bool bold;

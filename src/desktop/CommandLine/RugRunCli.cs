@@ -1,0 +1,134 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using RugRun.Desktop.Hosting;
+using RugRun.Desktop.InputDevices;
+using RugRun.Platform;
+
+namespace RugRun.Desktop.CommandLine;
+
+/// <summary>The command line: <c>rugrun [options]</c> plays (or runs headless).</summary>
+internal static class RugRunCli
+{
+    public const int UsageError = 2;
+
+    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save files (default: RUGRUN_DATA_DIR, else $XDG_DATA_HOME/rugrun)", HelpName = "DIR" };
+    private static readonly Option<int?> seed = new("--seed") { Description = "Seed for every random draw (default: a new one each run, shown in the report)", HelpName = "N" };
+    private static readonly Option<bool> skipLogo = new("--skip-logo") { Description = "Start in the game scene" };
+    private static readonly Option<(int W, int H)?> window = new("--window")
+    {
+        Description = "Window size in pixels (default 540x960)",
+        HelpName = "WxH",
+        CustomParser = ParseSize,
+    };
+    private static readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)" };
+    private static readonly Option<bool> noHaptics = new("--no-haptics") { Description = "No haptic sounds and no camera shake" };
+    private static readonly Option<bool> headless = new("--headless") { Description = "Run without a window, 1/60 s of game time per frame, as fast as possible" };
+    private static readonly Option<long?> frames = new("--frames") { Description = "Stop after N frames", HelpName = "N" };
+    private static readonly Option<double?> seconds = new("--seconds") { Description = "Stop after S seconds of game time", HelpName = "S" };
+    private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after the last frame (needs --frames or --seconds)", HelpName = "FILE" };
+    private static readonly Option<string?> report = new("--report") { Description = "Write a JSON summary of the run at exit", HelpName = "FILE" };
+    private static readonly Option<string?> inputScript = new("--input-script") { Description = "Play the input in FILE instead of the mouse and keyboard", HelpName = "FILE" };
+    private static readonly Option<string?> recordInput = new("--record-input") { Description = "Write what the player did to FILE, in the input-script form", HelpName = "FILE" };
+
+    public static Command Build(IReadOnlyList<SceneDefinition> scenes)
+    {
+        // A plain command rather than RootCommand, whose name would be the assembly's, not the program's.
+        var root = new Command("rugrun", "RugRun: a casual 3D game about making rugs.")
+        {
+            new HelpOption(), new VersionOption(),
+            dataDir, seed, skipLogo, window, fullscreen, noHaptics, headless, frames, seconds, screenshot, report, inputScript, recordInput,
+        };
+        root.Validators.Add(Validate);
+        root.SetAction(result =>
+        {
+            var options = Options(result);
+            return options.Headless ? HeadlessRun.Run(options, scenes) : WindowRun.Run(options, scenes);
+        });
+        return root;
+    }
+
+    /// <summary>Parses and runs; a wrong option or value prints one line and the usage, and exits with 2.</summary>
+    public static int Run(string[] args, IReadOnlyList<SceneDefinition> scenes, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var root = Build(scenes);
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"rugrun: {result.Errors[0].Message}");
+            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error });
+            return UsageError;
+        }
+        try
+        {
+            return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        }
+        catch (InputScript.FormatException e)
+        {
+            error.WriteLine($"rugrun: input script {result.GetValue(inputScript)}, {e.Message}");
+            return UsageError;
+        }
+        catch (IOException e)
+        {
+            error.WriteLine($"rugrun: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static RunOptions Options(ParseResult r)
+    {
+        var (w, h) = r.GetValue(window) ?? (540, 960);
+        return new RunOptions
+        {
+            DataDir = r.GetValue(dataDir),
+            Seed = r.GetValue(seed) ?? Random.Shared.Next(),
+            SkipLogo = r.GetValue(skipLogo),
+            Width = w,
+            Height = h,
+            Fullscreen = r.GetValue(fullscreen),
+            NoHaptics = r.GetValue(noHaptics),
+            Headless = r.GetValue(headless),
+            Frames = r.GetValue(frames),
+            Seconds = r.GetValue(seconds),
+            Screenshot = r.GetValue(screenshot),
+            Report = r.GetValue(report),
+            InputScript = r.GetValue(inputScript),
+            RecordInput = r.GetValue(recordInput),
+        };
+    }
+
+    private static void Validate(CommandResult r)
+    {
+        try { ValidateValues(r); }
+        // A value that did not convert has its own error already, and cannot be read here.
+        catch (InvalidOperationException) { }
+    }
+
+    private static void ValidateValues(CommandResult r)
+    {
+        if (r.GetValue(frames) is long n && n < 1) r.AddError("--frames must be at least 1.");
+        if (r.GetValue(seconds) is double s && !(s > 0 && double.IsFinite(s))) r.AddError("--seconds must be a positive number.");
+        if (r.GetValue(frames) is not null && r.GetValue(seconds) is not null) r.AddError("Give --frames or --seconds, not both.");
+        var limited = r.GetValue(frames) is not null || r.GetValue(seconds) is not null;
+        if (r.GetValue(headless))
+        {
+            if (!limited) r.AddError("--headless needs --frames or --seconds to know when to stop.");
+            if (r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            if (r.GetValue(fullscreen)) r.AddError("--fullscreen needs a window; it cannot be used with --headless.");
+        }
+        else if (r.GetValue(screenshot) is not null && !limited) r.AddError("--screenshot needs --frames or --seconds to know which frame to save.");
+        if (r.GetValue(inputScript) is { } script && !File.Exists(script)) r.AddError($"The input script '{script}' does not exist.");
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return (w, h);
+        r.AddError($"--window takes WIDTHxHEIGHT in pixels, each 64 to 16384, such as 540x960 (got '{text}').");
+        return (540, 960);
+    }
+}

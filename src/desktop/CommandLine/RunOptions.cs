@@ -1,0 +1,26 @@
+namespace RugRun.Desktop.CommandLine;
+
+/// <summary>What the player or a test asked for on the command line when starting the game.</summary>
+internal sealed record RunOptions
+{
+    public string? DataDir { get; init; }
+    public int Seed { get; init; }
+    public bool SkipLogo { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public bool NoHaptics { get; init; }
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Report { get; init; }
+    public string? InputScript { get; init; }
+    public string? RecordInput { get; init; }
+
+    /// <summary>Whether the run is over after the frame that showed <paramref name="frame"/> and game time <paramref name="time"/>.</summary>
+    public bool IsLastFrame(long frame, double time) =>
+        (Frames is long n && frame >= n) || (Seconds is double s && time >= s - 1e-9);
+
+    public bool HasLimit => Frames is not null || Seconds is not null;
+}

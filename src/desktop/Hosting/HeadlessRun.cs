@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using RugRun.Desktop.CommandLine;
+using RugRun.Desktop.HapticFeedback;
+using RugRun.Platform;
+using RugRun.Platform.Files;
+
+namespace RugRun.Desktop.Hosting;
+
+/// <summary>The game on the headless host: 1/60 s of game time per frame, as fast as the machine goes.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
+    {
+        using var session = new RunSession(options);
+        var script = RunSession.LoadScript(options);
+        using var host = new HeadlessHost(options.Seed, options.Width, options.Height, scenes,
+            DataFolder.Resolve(options.DataDir), rethrowHookExceptions: false);
+        Directory.CreateDirectory(host.DataFolder);
+        if (script is not null) host.Engine.Input.Source = script;
+        // Nothing is heard or seen headless; the device only counts what was played, for the report.
+        var haptics = new DesktopHaptics(sound: false, shake: false);
+        host.Engine.HapticDevice = haptics;
+        session.Attach(host.Engine, haptics);
+        host.LoadScene(options.SkipLogo ? 1 : 0);
+
+        var clock = Stopwatch.StartNew();
+        do
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            host.Step();
+            session.FrameTimes.Add(clock.Elapsed.TotalMilliseconds - start);
+        } while (!session.IsLastFrame(host.Engine));
+
+        session.Finish(host.Engine);
+        return 0;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using RugRun.Desktop.CommandLine;
+using RugRun.Desktop.HapticFeedback;
+using RugRun.Desktop.InputDevices;
+using RugRun.Desktop.Report;
+using RugRun.Platform;
+
+namespace RugRun.Desktop.Hosting;
+
+/// <summary>
+/// What a window run and a headless run share: the input script and recording, the frame-time record,
+/// the log of problems, and the report and recording written at the end.
+/// </summary>
+internal sealed class RunSession : IDisposable
+{
+    private readonly RunOptions options;
+    private readonly LogCapture log = Log.Capture();
+    private readonly Stopwatch wall = Stopwatch.StartNew();
+    private InputRecorder? recorder;
+    private DesktopHaptics? haptics;
+
+    public FrameTimes FrameTimes { get; } = new();
+    public double? FirstFrameSeconds { get; set; }
+
+    public RunSession(RunOptions options) => this.options = options;
+
+    /// <summary>The script of <c>--input-script</c>, or null when the player plays.</summary>
+    public static WindowScaledInput? LoadScript(RunOptions options)
+    {
+        if (options.InputScript is null) return null;
+        var script = new ScriptedInput();
+        foreach (var e in InputScript.Parse(File.ReadAllText(options.InputScript))) script.Add(e);
+        return new WindowScaledInput(script);
+    }
+
+    /// <summary>Notes the run's haptics device and puts the recorder in front of the engine's input when <c>--record-input</c> asks for it.</summary>
+    public void Attach(Engine engine, DesktopHaptics device)
+    {
+        haptics = device;
+        if (options.RecordInput is null) return;
+        recorder = new InputRecorder(engine.Input.Source);
+        engine.Input.Source = recorder;
+    }
+
+    public bool IsLastFrame(Engine engine) => options.IsLastFrame(engine.frameCount, Time.timeAsDouble);
+
+    public void Finish(Engine engine)
+    {
+        if (recorder is not null && options.RecordInput is { } recordPath)
+            File.WriteAllText(recordPath, recorder.ToScript(options.Seed));
+        if (options.Report is { } reportPath)
+        {
+            var problems = log.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();
+            RunReport.Write(reportPath, new RunFacts(engine, options.Seed, options.Headless, wall.Elapsed.TotalSeconds,
+                FrameTimes, FirstFrameSeconds, problems, haptics));
+        }
+    }
+
+    public void Dispose() => log.Dispose();
+}

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RugRun.Desktop.CommandLine;
+using RugRun.Desktop.HapticFeedback;
+using RugRun.Desktop.InputDevices;
+using RugRun.Desktop.Rendering;
+using RugRun.Platform;
+using RugRun.Platform.Files;
+
+namespace RugRun.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: 540 x 960 by default, resizable, F11 for fullscreen, at most 60 frames a
+/// second (or the game's own lower cap), each frame fed its real length.
+/// </summary>
+internal sealed class WindowRun
+{
+    private const int FrameCap = 60;
+
+    private readonly RunOptions options;
+    private readonly RunSession session;
+    private readonly Engine engine;
+    private readonly SceneRenderer renderer;
+    private readonly DesktopHaptics haptics;
+    private readonly Action draw;
+    private string? screenshotError;
+
+    private WindowRun(RunOptions options, RunSession session, IReadOnlyList<SceneDefinition> scenes)
+    {
+        this.options = options;
+        this.session = session;
+        renderer = new SceneRenderer();
+        IInputSource input = RunSession.LoadScript(options) is { } script ? script : new DesktopInput();
+        engine = new Engine(input, options.Seed)
+        {
+            PersistentDataPath = DataFolder.Resolve(options.DataDir),
+            BuildList = scenes,
+        };
+        Directory.CreateDirectory(engine.PersistentDataPath);
+        engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
+        engine.HapticDevice = haptics;
+        session.Attach(engine, haptics);
+        draw = Draw;
+    }
+
+    public static int Run(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
+    {
+        using var session = new RunSession(options);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "RugRun");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("rugrun: could not open a window (no display?); try --headless or xvfb-run");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            var run = new WindowRun(options, session, scenes);
+            try { return run.Loop(); }
+            finally
+            {
+                run.haptics.Dispose();
+                run.renderer.Dispose();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        engine.LoadScene(options.SkipLogo ? 1 : 0);
+        var pacer = new FramePacer();
+        var last = pacer.NowSeconds;
+        var dt = 1.0 / FrameCap;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            haptics.Tick((float)dt);
+            renderer.CameraOffset = haptics.CameraOffset;
+            engine.Frame((float)dt, draw);
+            if (session.FirstFrameSeconds is null)
+                session.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            if (session.IsLastFrame(engine)) break;
+
+            var cap = engine.targetFrameRate > 0 ? Math.Min(engine.targetFrameRate, FrameCap) : FrameCap;
+            pacer.Wait(cap);
+            var now = pacer.NowSeconds;
+            dt = now - last;
+            last = now;
+            // The first frame carries the start-up (shader, fonts, first calls); it is reported on its own.
+            if (engine.frameCount > 1) session.FrameTimes.Add(dt * 1000);
+        }
+        session.Finish(engine);
+        if (screenshotError is not null)
+        {
+            Console.Error.WriteLine($"rugrun: {screenshotError}");
+            return 1;
+        }
+        return 0;
+    }
+
+    private void Draw()
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (options.Screenshot is { } path && session.IsLastFrame(engine)) SaveScreenshot(path);
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        // Read the frame before it is swapped away; the back buffer is undefined after the swap.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (!Raylib.ExportImage(image, path)) screenshotError = $"could not write the screenshot {path}";
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+using PlatformMesh = RugRun.Platform.Mesh;
+using RugRun.Platform;
+
+namespace RugRun.Desktop.Rendering;
+
+/// <summary>
+/// GPU meshes: the unit primitives, each made of one or more Raylib meshes placed to match the sizes the
+/// platform promises, and generated meshes, uploaded on first sight and again when their version changes.
+/// </summary>
+internal sealed unsafe class MeshLibrary : IDisposable
+{
+    public readonly record struct Part(Raylib_cs.Mesh Mesh, Matrix4x4 Local);
+
+    private readonly Dictionary<PrimitiveType, Part[]> primitives = new();
+    private readonly Dictionary<PlatformMesh, (Raylib_cs.Mesh Mesh, int Version)> generated = new(ReferenceEqualityComparer.Instance);
+    private readonly Part[] single = new Part[1];
+
+    public MeshLibrary()
+    {
+        var cube = Raylib.GenMeshCube(1, 1, 1);
+        var sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+        // Raylib's cylinder and cone stand on y = 0; the platform's are centred on their origin.
+        var cylinder = Raylib.GenMeshCylinder(0.5f, 2, 24);
+        var shortCylinder = Raylib.GenMeshCylinder(0.5f, 1, 24);
+        var cone = Raylib.GenMeshCone(0.5f, 1, 24);
+        var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
+        var quad = Raylib.GenMeshPlane(1, 1, 1, 1);
+        var torus = Raylib.GenMeshTorus(0.25f, 1, 16, 24);
+        primitives[PrimitiveType.Cube] = [new(cube, Matrix4x4.Identity)];
+        primitives[PrimitiveType.Sphere] = [new(sphere, Matrix4x4.Identity)];
+        primitives[PrimitiveType.Cylinder] = [new(cylinder, Matrix4x4.CreateTranslation(0, -1, 0))];
+        primitives[PrimitiveType.Capsule] =
+        [
+            new(shortCylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+            new(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
+            new(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+        ];
+        primitives[PrimitiveType.Cone] = [new(cone, Matrix4x4.CreateTranslation(0, -0.5f, 0))];
+        primitives[PrimitiveType.Plane] = [new(plane, Matrix4x4.Identity)];
+        // The quad faces -z, as a sign or a screen in the world does.
+        primitives[PrimitiveType.Quad] = [new(quad, Matrix4x4.CreateRotationX(-MathF.PI / 2))];
+        primitives[PrimitiveType.Torus] = [new(torus, Matrix4x4.CreateRotationX(MathF.PI / 2))];
+    }
+
+    /// <summary>The parts to draw for <paramref name="mesh"/>; the returned array is reused by the next call.</summary>
+    public ReadOnlySpan<Part> Get(PlatformMesh mesh)
+    {
+        if (mesh.Primitive is PrimitiveType p) return primitives[p];
+        if (!generated.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
+        {
+            if (entry.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Mesh);
+            entry = (Upload(mesh), mesh.Version);
+            generated[mesh] = entry;
+        }
+        single[0] = new Part(entry.Mesh, Matrix4x4.Identity);
+        return single;
+    }
+
+    private static Raylib_cs.Mesh Upload(PlatformMesh source)
+    {
+        // Raylib indexes with 16 bits; larger meshes are sent as plain triangle lists.
+        var indexed = source.Vertices.Length <= ushort.MaxValue;
+        var count = indexed ? source.Vertices.Length : source.Triangles.Length;
+        var mesh = new Raylib_cs.Mesh(count, source.Triangles.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        for (int i = 0; i < count; i++)
+        {
+            var v = indexed ? i : source.Triangles[i];
+            mesh.Vertices[i * 3] = source.Vertices[v].X;
+            mesh.Vertices[i * 3 + 1] = source.Vertices[v].Y;
+            mesh.Vertices[i * 3 + 2] = source.Vertices[v].Z;
+            mesh.Normals[i * 3] = source.Normals[v].X;
+            mesh.Normals[i * 3 + 1] = source.Normals[v].Y;
+            mesh.Normals[i * 3 + 2] = source.Normals[v].Z;
+            mesh.TexCoords[i * 2] = source.UVs[v].X;
+            mesh.TexCoords[i * 2 + 1] = source.UVs[v].Y;
+        }
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            for (int i = 0; i < source.Triangles.Length; i++) mesh.Indices[i] = (ushort)source.Triangles[i];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        var seen = new HashSet<uint>();
+        foreach (var parts in primitives.Values)
+            foreach (var part in parts)
+                if (seen.Add(part.Mesh.VaoId)) Raylib.UnloadMesh(part.Mesh);
+        foreach (var (mesh, _) in generated.Values) Raylib.UnloadMesh(mesh);
+    }
+}

@@ -1,0 +1,48 @@
+using Raylib_cs;
+
+namespace RugRun.Desktop.Rendering;
+
+/// <summary>GPU textures for material keys: the known looks are made at start, any other key the first time it is drawn.</summary>
+internal sealed unsafe class TextureLibrary : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> textures = new();
+
+    /// <summary>Plain white, for materials without a texture.</summary>
+    public Texture2D White { get; }
+
+    public TextureLibrary()
+    {
+        White = Upload([255, 255, 255, 255], 1);
+        foreach (var key in TexturePatterns.Keys) textures[key] = Upload(TexturePatterns.Generate(key), TexturePatterns.Size);
+    }
+
+    public Texture2D Get(string? key)
+    {
+        if (key is null) return White;
+        if (!textures.TryGetValue(key, out var texture))
+            textures[key] = texture = Upload(TexturePatterns.Generate(key), TexturePatterns.Size);
+        return texture;
+    }
+
+    private static Texture2D Upload(byte[] rgba, int size)
+    {
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (size > 1)
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            }
+            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            return texture;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        Raylib.UnloadTexture(White);
+    }
+}

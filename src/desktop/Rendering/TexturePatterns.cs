@@ -1,0 +1,185 @@
+namespace RugRun.Desktop.Rendering;
+
+/// <summary>
+/// The game's textures, drawn in code from a material's texture key (no image files). Each key names a
+/// look; a key nobody drew gets a checker in a colour of its own, so a typo is visible but harmless.
+/// Pixels are RGBA bytes, row 0 at the top.
+/// </summary>
+internal static class TexturePatterns
+{
+    public const int Size = 128;
+
+    /// <summary>The keys materials can name.</summary>
+    public static readonly IReadOnlyList<string> Keys =
+    [
+        "rug/damaged", "rug/raw", "rug/tension", "rug/bordered", "rug/colored", "rug/shiny",
+        "dirt/0", "dirt/1", "dirt/2", "dirt/3",
+        "track", "ground", "grass", "wood",
+        "machine/clean", "machine/dirt", "machine/press",
+        "coin", "checker", "particle",
+    ];
+
+    private readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
+    {
+        public static Rgba Of(float r, float g, float b, float a = 1) =>
+            new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
+        private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+        public Rgba Scale(float k) => Of(R / 255f * k, G / 255f * k, B / 255f * k, A / 255f);
+    }
+
+    public static byte[] Generate(string key)
+    {
+        Func<int, int, Rgba> pixel = key switch
+        {
+            "rug/damaged" => Damaged,
+            "rug/raw" => (x, y) => Weave(x, y, new(0.86f, 0.78f, 0.62f), 8),
+            "rug/tension" => (x, y) => Weave(x, y, new(0.84f, 0.74f, 0.56f), 4),
+            "rug/bordered" => (x, y) => Border(x, y) ?? Weave(x, y, new(0.86f, 0.78f, 0.62f), 4),
+            "rug/colored" => (x, y) => Border(x, y) ?? Medallion(x, y) ?? Weave(x, y, new(0.93f, 0.85f, 0.7f), 4),
+            "rug/shiny" => Shiny,
+            "dirt/0" => (x, y) => Dirt(x, y, 11),
+            "dirt/1" => (x, y) => Dirt(x, y, 23),
+            "dirt/2" => (x, y) => Dirt(x, y, 37),
+            "dirt/3" => (x, y) => Dirt(x, y, 53),
+            "track" => Track,
+            "ground" => (x, y) => Planks(x, y, new(0.78f, 0.62f, 0.42f)),
+            "wood" => (x, y) => Planks(x, y, new(0.6f, 0.42f, 0.25f)),
+            "grass" => (x, y) => Rgba.Of(0.35f, 0.62f, 0.3f).Scale(0.9f + 0.2f * Noise(x / 2, y / 2, 5)),
+            "machine/clean" => (x, y) => Stripes(x, y, new(0.2f, 0.55f, 0.95f), new(0.9f, 0.95f, 1f)),
+            "machine/dirt" => (x, y) => Stripes(x, y, new(0.45f, 0.3f, 0.15f), new(0.7f, 0.55f, 0.3f)),
+            "machine/press" => (x, y) => Stripes(x, y, new(0.95f, 0.78f, 0.1f), new(0.12f, 0.12f, 0.12f)),
+            "coin" => Coin,
+            "checker" => (x, y) => Checker(x, y, new(0.8f, 0.8f, 0.8f)),
+            "particle" => SoftDisc,
+            _ => Unknown(key),
+        };
+        var data = new byte[Size * Size * 4];
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
+        {
+            var p = pixel(x, y);
+            var i = (y * Size + x) * 4;
+            data[i] = p.R; data[i + 1] = p.G; data[i + 2] = p.B; data[i + 3] = p.A;
+        }
+        return data;
+    }
+
+    private readonly record struct Rgb(float R, float G, float B)
+    {
+        public Rgba At(float k, float a = 1) => Rgba.Of(R * k, G * k, B * k, a);
+    }
+
+    // A deterministic hash in [0, 1), so every run draws the same textures.
+    private static float Noise(int x, int y, int salt)
+    {
+        unchecked
+        {
+            uint h = (uint)(x * 374761393 + y * 668265263 + salt * 2147483647);
+            h = (h ^ (h >> 13)) * 1274126177;
+            return ((h ^ (h >> 16)) & 0xFFFFFF) / (float)0x1000000;
+        }
+    }
+
+    private static float SmoothNoise(float x, float y, int salt)
+    {
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        float a = Noise(x0, y0, salt), b = Noise(x0 + 1, y0, salt), c = Noise(x0, y0 + 1, salt), d = Noise(x0 + 1, y0 + 1, salt);
+        fx = fx * fx * (3 - 2 * fx); fy = fy * fy * (3 - 2 * fy);
+        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+    }
+
+    private static Rgba Weave(int x, int y, Rgb c, int period)
+    {
+        var thread = ((x / period + y / period) & 1) == 0 ? 1f : 0.9f;
+        return c.At(thread * (0.93f + 0.1f * Noise(x, y, 1)));
+    }
+
+    private static Rgba Damaged(int x, int y)
+    {
+        var hole = SmoothNoise(x / 12f, y / 12f, 3);
+        if (hole > 0.72f) return Rgba.Of(0.3f, 0.22f, 0.15f);
+        var frayed = Math.Min(Math.Min(x, Size - 1 - x), Math.Min(y, Size - 1 - y)) < 6 && Noise(x, y, 4) > 0.5f;
+        return frayed ? Rgba.Of(0.45f, 0.36f, 0.25f) : Weave(x, y, new(0.62f, 0.52f, 0.4f), 8).Scale(0.8f + 0.3f * hole);
+    }
+
+    private static Rgba? Border(int x, int y)
+    {
+        var edge = Math.Min(Math.Min(x, Size - 1 - x), Math.Min(y, Size - 1 - y));
+        if (edge < 10) return ((x + y) / 6 & 1) == 0 ? Rgba.Of(0.62f, 0.12f, 0.12f) : Rgba.Of(0.5f, 0.08f, 0.1f);
+        if (edge < 13) return Rgba.Of(0.95f, 0.85f, 0.55f);
+        return null;
+    }
+
+    private static Rgba? Medallion(int x, int y)
+    {
+        var d = Math.Abs(x - Size / 2) + Math.Abs(y - Size / 2);
+        if (d < 18) return Rgba.Of(0.12f, 0.3f, 0.62f);
+        if (d < 26) return Rgba.Of(0.85f, 0.55f, 0.12f);
+        if (d < 34 && ((d / 3) & 1) == 0) return Rgba.Of(0.16f, 0.45f, 0.3f);
+        return null;
+    }
+
+    private static Rgba Shiny(int x, int y)
+    {
+        var basePixel = Border(x, y) ?? Medallion(x, y) ?? Weave(x, y, new(0.96f, 0.9f, 0.75f), 4);
+        var sparkle = Noise(x, y, 9) > 0.985f;
+        var sheen = 1f + 0.25f * MathF.Max(0, 1 - Math.Abs(x - y) / 24f);
+        return sparkle ? Rgba.Of(1, 0.97f, 0.8f) : basePixel.Scale(sheen);
+    }
+
+    private static Rgba Dirt(int x, int y, int salt)
+    {
+        var n = SmoothNoise(x / 16f, y / 16f, salt) * 0.7f + SmoothNoise(x / 5f, y / 5f, salt + 1) * 0.3f;
+        var alpha = Math.Clamp((n - 0.45f) * 3f, 0f, 0.85f);
+        return Rgba.Of(0.3f, 0.22f, 0.12f, alpha);
+    }
+
+    private static Rgba Track(int x, int y)
+    {
+        var asphalt = 0.36f + 0.08f * Noise(x, y, 7);
+        var lane = (x is >= 40 and < 43 or >= 85 and < 88) && (y / 16 & 1) == 0;
+        if (lane) return Rgba.Of(0.95f, 0.95f, 0.9f);
+        if (x < 4 || x >= Size - 4) return Rgba.Of(0.85f, 0.2f, 0.2f);
+        return Rgba.Of(asphalt, asphalt, asphalt * 1.05f);
+    }
+
+    private static Rgba Planks(int x, int y, Rgb c)
+    {
+        var plank = y / 16;
+        var seam = y % 16 == 0 || (x + plank * 37) % 64 == 0;
+        var grain = 0.9f + 0.15f * SmoothNoise(x / 20f, y / 2f + plank * 5, 8);
+        return seam ? c.At(0.55f) : c.At(grain);
+    }
+
+    private static Rgba Stripes(int x, int y, Rgb a, Rgb b) => ((x + y) / 16 & 1) == 0 ? a.At(1) : b.At(1);
+
+    private static Rgba Coin(int x, int y)
+    {
+        var r = MathF.Sqrt((x - Size / 2f) * (x - Size / 2f) + (y - Size / 2f) * (y - Size / 2f));
+        return r < Size * 0.3f ? Rgba.Of(1f, 0.84f, 0.2f) : r < Size * 0.4f ? Rgba.Of(0.9f, 0.7f, 0.1f) : Rgba.Of(1f, 0.9f, 0.4f);
+    }
+
+    private static Rgba SoftDisc(int x, int y)
+    {
+        var r = MathF.Sqrt((x + 0.5f - Size / 2f) * (x + 0.5f - Size / 2f) + (y + 0.5f - Size / 2f) * (y + 0.5f - Size / 2f)) / (Size / 2f);
+        return Rgba.Of(1, 1, 1, Math.Clamp(1 - r * r, 0, 1));
+    }
+
+    private static Rgba Checker(int x, int y, Rgb c) => ((x / 16 + y / 16) & 1) == 0 ? c.At(1) : c.At(0.6f);
+
+    private static Func<int, int, Rgba> Unknown(string key)
+    {
+        var hash = 17;
+        foreach (var ch in key) hash = unchecked(hash * 31 + ch);
+        var hue = (hash & 0xFFFF) / 65536f;
+        var c = FromHue(hue);
+        return (x, y) => Checker(x, y, c);
+    }
+
+    private static Rgb FromHue(float h)
+    {
+        float r = Math.Clamp(Math.Abs(h * 6 - 3) - 1, 0, 1), g = Math.Clamp(2 - Math.Abs(h * 6 - 2), 0, 1), b = Math.Clamp(2 - Math.Abs(h * 6 - 4), 0, 1);
+        return new(0.3f + 0.7f * r, 0.3f + 0.7f * g, 0.3f + 0.7f * b);
+    }
+}

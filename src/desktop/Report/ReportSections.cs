@@ -1,0 +1,45 @@
+using System.Text.Json.Nodes;
+using RugRun.Platform;
+
+namespace RugRun.Desktop.Report;
+
+/// <summary>The report's sections, in the order they appear. Add a section by adding a line here.</summary>
+internal static class ReportSections
+{
+    public static readonly IReadOnlyList<ReportSection> All =
+    [
+        new("frames", f => f.Engine.frameCount),
+        new("simulatedSeconds", f => Math.Round(Time.timeAsDouble, 6)),
+        new("wallSeconds", f => Math.Round(f.WallSeconds, 3)),
+        new("seed", f => f.Seed),
+        new("mode", f => f.Headless ? "headless" : "window"),
+        new("scene", f => new JsonObject
+        {
+            ["buildIndex"] = f.Engine.ActiveScene.buildIndex,
+            ["name"] = f.Engine.ActiveScene.name,
+        }),
+        new("frameTimes", f =>
+        {
+            var (median, p99, slowest) = f.FrameTimes.Summary();
+            return new JsonObject
+            {
+                ["median"] = Math.Round(median, 3),
+                ["p99"] = Math.Round(p99, 3),
+                ["slowest"] = Math.Round(slowest, 3),
+                ["count"] = f.FrameTimes.Count,
+            };
+        }),
+        new("firstFrameSeconds", f => f.FirstFrameSeconds is double s ? Math.Round(s, 3) : null),
+        new("hapticsPlayed", f =>
+        {
+            var played = new JsonObject();
+            if (f.Haptics is { } h)
+            {
+                foreach (var (kind, count) in h.Played.OrderBy(p => p.Key)) played[kind.ToString()] = count;
+                played["continuous"] = h.ContinuousStarted;
+            }
+            return played;
+        }),
+        new("errors", f => new JsonArray(f.Problems.Select(p => (JsonNode?)JsonValue.Create($"{p.Level}: {p.Message}")).ToArray())),
+    ];
+}

@@ -1,0 +1,90 @@
+using System.Text.Json.Nodes;
+using RugRun.Desktop.CommandLine;
+using RugRun.Desktop.Scenes;
+
+namespace RugRun.Desktop.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("rugrun-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = RugRunCli.Run(args, DemoScenes.BuildList, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--frames", "many")]
+    [InlineData("--window", "540by960")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--frames", "0")]
+    [InlineData("--headless", "--frames", "5", "--seconds", "1")]
+    [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
+    [InlineData("--screenshot", "x.png")]
+    [InlineData("--headless", "--seconds", "-1")]
+    [InlineData("--headless", "--frames", "5", "--input-script", "/no/such/script")]
+    public void A_wrong_option_or_value_prints_one_line_and_the_usage_and_exits_with_2(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+        Assert.Equal(RugRunCli.UsageError, code);
+        Assert.Equal("", output);
+        var lines = error.Split('\n');
+        Assert.StartsWith("rugrun: ", lines[0]);
+        Assert.Contains("Usage:", error);
+        Assert.Contains("--input-script", error);
+    }
+
+    [Fact]
+    public void Help_lists_the_options()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--data-dir", "--seed", "--skip-logo", "--window", "--fullscreen", "--no-haptics", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--input-script", "--record-input" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_the_report_and_the_recording()
+    {
+        var script = Path.Combine(folder, "in.txt");
+        File.WriteAllText(script, "0.1 tap 0.5 0.5\n0.3 key A\n");
+        var report = Path.Combine(folder, "out", "report.json");
+        var recording = Path.Combine(folder, "rec.txt");
+        var (code, _, error) = Run("--headless", "--frames", "120", "--seed", "9", "--data-dir", Path.Combine(folder, "data"),
+            "--input-script", script, "--record-input", recording, "--report", report);
+        Assert.True(code == 0, error);
+
+        var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+        Assert.Equal(120, (int)json["frames"]!);
+        Assert.Equal(2.0, (double)json["simulatedSeconds"]!, 3);
+        Assert.True((double)json["wallSeconds"]! > 0);
+        Assert.Equal(9, (int)json["seed"]!);
+        Assert.Equal(0, (int)json["scene"]!["buildIndex"]!);
+        Assert.Equal("Boot", (string)json["scene"]!["name"]!);
+        Assert.Equal(120, (int)json["frameTimes"]!["count"]!);
+        Assert.True((double)json["frameTimes"]!["slowest"]! >= (double)json["frameTimes"]!["median"]!);
+        Assert.Empty(json["errors"]!.AsArray());
+
+        var recorded = File.ReadAllText(recording);
+        Assert.Contains("--seed 9", recorded);
+        Assert.Contains(" key A", recorded);
+        Assert.Contains(" press 0.5 0.5", recorded);
+    }
+
+    [Fact]
+    public void A_damaged_input_script_is_named_with_its_line()
+    {
+        var script = Path.Combine(folder, "bad.txt");
+        File.WriteAllText(script, "0.1 tap 0.5 0.5\n0.2 wiggle\n");
+        var (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", folder, "--input-script", script);
+        Assert.Equal(RugRunCli.UsageError, code);
+        Assert.Contains("line 2: unknown event 'wiggle'", error);
+    }
+}

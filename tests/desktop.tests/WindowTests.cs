@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using Raylib_cs;
+
+namespace RugRun.Desktop.Tests;
+
+/// <summary>Starts real windows under Xvfb (in a process of their own) and looks at what they drew.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("rugrun-window-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static void RunUnderXvfb(params string[] args)
+    {
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", typeof(WindowHelper).Assembly.Location }.Concat(args))
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start; install the xvfb package.");
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(120_000)) { process.Kill(true); Assert.Fail("The window run did not finish in two minutes."); }
+        Assert.True(process.ExitCode == 0, $"window run failed ({process.ExitCode}): {output.Result}{error.Result}");
+    }
+
+    [Theory]
+    [InlineData("still")]
+    [InlineData("resize")]
+    public void Markers_land_where_the_camera_projects_their_world_points(string mode)
+    {
+        var png = Path.Combine(folder, "markers.png");
+        var expectedPath = Path.Combine(folder, "expected.json");
+        RunUnderXvfb("markers", png, expectedPath, mode);
+
+        using var expected = JsonDocument.Parse(File.ReadAllText(expectedPath));
+        var width = expected.RootElement.GetProperty("width").GetInt32();
+        var height = expected.RootElement.GetProperty("height").GetInt32();
+        if (mode == "resize") Assert.Equal((800, 620), (width, height));
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((width, height), (image.Width, image.Height));
+            foreach (var point in expected.RootElement.GetProperty("points").EnumerateArray())
+            {
+                var want = new Vector2(point[0].GetSingle(), point[1].GetSingle());
+                Assert.True(want.X > 10 && want.Y > 10 && want.X < width - 10 && want.Y < height - 10, $"marker {want} is not inside the window");
+                var found = MagentaCentre(image, want, 24);
+                Assert.True(found is not null, $"no marker near {want}");
+                Assert.True(Vector2.Distance(found!.Value, want) <= 2, $"marker at {found} instead of {want}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // The centre of the magenta pixels within `radius` of `near`, in screen pixels from the bottom-left.
+    private static Vector2? MagentaCentre(Image image, Vector2 near, int radius)
+    {
+        var sum = Vector2.Zero;
+        var count = 0;
+        var row = image.Height - near.Y;
+        for (int y = (int)(row - radius); y <= row + radius; y++)
+        for (int x = (int)(near.X - radius); x <= near.X + radius; x++)
+        {
+            if (x < 0 || y < 0 || x >= image.Width || y >= image.Height) continue;
+            var c = Raylib.GetImageColor(image, x, y);
+            if (c.R < 200 || c.G > 90 || c.B < 200) continue;
+            sum += new Vector2(x + 0.5f, image.Height - (y + 0.5f));
+            count++;
+        }
+        return count == 0 ? null : sum / count;
+    }
+}
