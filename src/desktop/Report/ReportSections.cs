@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using RugRun.Platform;
+using Vantel.Core;
 
 namespace RugRun.Desktop.Report;
 
@@ -40,6 +41,10 @@ internal static class ReportSections
             }
             return played;
         }),
+        new("levelsCompleted", f => GameManager.instance is { } game && EngineObject.Exists(game) ? game.LevelsCompleted : 0),
+        new("level", f => GameManager.activeLevel is { } level && EngineObject.Exists(level)
+            ? new JsonObject { ["index"] = SaveLoadSystem.instance!.LevelIndex, ["template"] = level.name }
+            : null),
         new("errors", f => new JsonArray(f.Problems.Select(p => (JsonNode?)JsonValue.Create($"{p.Level}: {p.Message}")).ToArray())),
     ];
 }
