@@ -19,6 +19,7 @@ public sealed class CameraBrain : Component
     [NotCopied] private float blendFromFov;
     [NotCopied] private float blendElapsed;
     [NotCopied] private bool blending;
+    [NotCopied] private bool placedBefore;
     [NotCopied] private readonly Action hook;
 
     public CameraBrain() => hook = Place;
@@ -32,6 +33,7 @@ public sealed class CameraBrain : Component
     {
         live = null;
         blending = false;
+        placedBefore = false;
         Engine.Current.AddHook(FramePhase.AfterLateUpdate, hook);
     }
 
@@ -48,8 +50,9 @@ public sealed class CameraBrain : Component
         var chosen = VirtualCamera.Choose(all);
         if (chosen != live)
         {
-            // A switch from nothing blends too: the camera glides from wherever code left it.
-            if (chosen is not null && blendSeconds > 0f)
+            // A switch from nothing blends too (the camera glides from wherever code left it), except on the
+            // brain's first frame, where the scene's opening view is a cut.
+            if (chosen is not null && blendSeconds > 0f && placedBefore)
             {
                 blendFromPosition = cam.transform.position;
                 blendFromRotation = cam.transform.rotation;
@@ -60,6 +63,7 @@ public sealed class CameraBrain : Component
             else blending = false;
             live = chosen;
         }
+        placedBefore = true;
         if (live is null) return;
 
         var target = live.transform;
