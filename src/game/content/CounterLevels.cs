@@ -20,8 +20,8 @@ public static class CounterLevels
         var root = GameObject.CreateTemplate("Counter Level");
         var level = root.AddComponent<LevelManager>();
         Stage(root.transform, Color.FromBytes(176, 58, 46));
-        Label(root.transform, "Tap 5 times to weave the rug", new Vector3(0, 3.2f, 0), 0.45f);
-        Label(root.transform, "right-click gives up", new Vector3(0, 2.6f, 0), 0.3f);
+        Label(root.transform, "Tap 5 times to weave the rug", new Vector3(0, 3.1f, 0), 0.19f);
+        Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
         level.Sublevels = [Part(root.transform, "Part", typeof(SubLevel), Color.FromBytes(176, 58, 46))];
         return level;
     }
@@ -32,8 +32,8 @@ public static class CounterLevels
         var root = GameObject.CreateTemplate("Two-Part Counter Level");
         var level = root.AddComponent<LevelManager>();
         Stage(root.transform, Color.FromBytes(40, 96, 150));
-        Label(root.transform, "Tap 5 times, then Next for part two", new Vector3(0, 3.2f, 0), 0.4f);
-        Label(root.transform, "right-click gives up", new Vector3(0, 2.6f, 0), 0.3f);
+        Label(root.transform, "Tap 5 times, then Next for part two", new Vector3(0, 3.1f, 0), 0.17f);
+        Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
         var first = Part(root.transform, "Part 1", typeof(StagedSubLevel), Color.FromBytes(40, 96, 150));
         var second = Part(root.transform, "Part 2", typeof(StagedSubLevel), Color.FromBytes(214, 160, 40));
         second.gameObject.SetActive(false);
@@ -51,7 +51,7 @@ public static class CounterLevels
         rugObject.transform.localEulerAngles = new Vector3(-20, 0, 0);
         var progress = go.AddComponent<CounterProgress>();
         progress.counter = step;
-        progress.label = Label(go.transform, "", new Vector3(0, 1.8f, 0), 0.6f);
+        progress.label = Label(go.transform, "", new Vector3(0, 1.5f, 0), 0.45f);
         sub.SubSystems = [step];
         return sub;
     }

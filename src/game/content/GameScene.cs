@@ -13,7 +13,8 @@ public static class GameScene
     private static readonly Color Sky = Color.FromBytes(168, 214, 240);
     private static readonly Color Red = Color.FromBytes(176, 58, 46);
     private static readonly Color Green = Color.FromBytes(62, 148, 84);
-    private static readonly Color Shade = new(0.1f, 0.07f, 0.05f, 0.55f);
+    private static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.6f);
+    private static readonly Color Shade = new(0.1f, 0.07f, 0.05f, 0.3f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -70,14 +71,14 @@ public static class GameScene
     {
         var panel = ui.InGamePanel.transform;
         var money = UiKit.At(panel, "Money", new Vector2(1, 1), new Vector2(-230, -110), new Vector2(380, 120));
-        UiKit.Box(money.transform, "Money Back", Shade, Centre, Vector2.Zero, new Vector2(380, 120));
-        UiKit.Box(money.transform, "Coin", UiKit.Gold, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(84, 84));
+        UiKit.Box(money.transform, "Money Back", Badge, Centre, Vector2.Zero, new Vector2(380, 120));
+        UiKit.Box(money.transform, "Coin", UiKit.Gold, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(84, 84)).shape = ImageShape.Circle;
         UiKit.Label(money.transform, "Coin Mark", "$", 60, UiKit.Ink, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(84, 84)).bold = true;
         ui.InGameCoinText = UiKit.Label(money.transform, "Money Text", "0", 72, UiKit.Cream, Centre, new Vector2(50, 0), new Vector2(260, 110));
         ui.InGameMoneyTextRoot = money;
 
         var level = UiKit.At(panel, "Level", new Vector2(0, 1), new Vector2(200, -110), new Vector2(320, 120));
-        UiKit.Box(level.transform, "Level Back", Shade, Centre, Vector2.Zero, new Vector2(320, 120));
+        UiKit.Box(level.transform, "Level Back", Badge, Centre, Vector2.Zero, new Vector2(320, 120));
         UiKit.Label(level.transform, "Level Caption", "LEVEL", 40, UiKit.Gold, Centre, new Vector2(-60, 0), new Vector2(160, 100));
         ui.LevelNumber = UiKit.Label(level.transform, "Level Number", "1", 72, UiKit.Cream, Centre, new Vector2(80, 0), new Vector2(140, 110));
     }
@@ -86,7 +87,8 @@ public static class GameScene
     {
         var panel = ui.MainMenuPanel.transform;
         UiKit.Label(panel, "Title", "RugRun", 170, UiKit.Ink, Top, new Vector2(0, -420), new Vector2(1000, 220)).bold = true;
-        UiKit.Label(panel, "Hint", "Tap to start", 80, UiKit.Cream, Bottom, new Vector2(0, 360), new Vector2(1000, 120));
+        UiKit.Box(panel, "Hint Back", Badge, Bottom, new Vector2(0, 360), new Vector2(640, 150));
+        UiKit.Label(panel, "Hint", "Tap to start", 80, UiKit.Cream, Bottom, new Vector2(0, 360), new Vector2(640, 150));
         var tap = ui.MainMenuPanel.AddComponent<TapToStart>();
         tap.OnClick.Add(ui, static u => u.StartGame());
     }
@@ -97,10 +99,10 @@ public static class GameScene
         UiKit.Backdrop(end.transform, "Shade", Shade);
 
         screen.WinPanel = UiKit.Fill(end.transform, "Win Panel");
-        UiKit.Label(screen.WinPanel.transform, "Win Title", "LEVEL\nCOMPLETE!", 150, UiKit.Gold, Centre, new Vector2(0, 380), new Vector2(1040, 400)).bold = true;
+        Title(screen.WinPanel.transform, "Win Title", "LEVEL", "COMPLETE!", UiKit.Gold);
 
         screen.FailPanel = UiKit.Fill(end.transform, "Fail Panel");
-        UiKit.Label(screen.FailPanel.transform, "Fail Title", "LEVEL\nFAILED", 150, Red, Centre, new Vector2(0, 380), new Vector2(1040, 400)).bold = true;
+        Title(screen.FailPanel.transform, "Fail Title", "LEVEL", "FAILED", Red);
 
         var next = UiKit.Button(end.transform, "Next Level Button", "Next level", Green, Bottom, new Vector2(0, 300), new Vector2(620, 190));
         next.onClick.Add(screen, static s => s.GoNextLevel());
@@ -110,5 +112,11 @@ public static class GameScene
         retry.onClick.Add(screen, static s => s.ReTrySameLevel());
         screen.ReTryButton = retry.gameObject;
         return screen;
+    }
+
+    private static void Title(Transform panel, string name, string first, string second, Color color)
+    {
+        UiKit.Label(panel, name + " 1", first, 150, color, Centre, new Vector2(0, 520), new Vector2(1040, 190)).bold = true;
+        UiKit.Label(panel, name + " 2", second, 150, color, Centre, new Vector2(0, 340), new Vector2(1040, 190)).bold = true;
     }
 }
