@@ -12,7 +12,7 @@ public class DamagedFileTests
 
     private static byte[] RealFile(string name)
     {
-        SaveFixtures.BareMoneyCounter();
+        BareMoneyCounter.Install();
         return SaveFixtures.StandardBytes(name == Progress
             ? new SaveLoadSystem { LevelIndex = 4, PlayerMoney = 250, TotalScore = 900 }
             : SaveFixtures.Workshop(3, 3));

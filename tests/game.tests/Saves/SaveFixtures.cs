@@ -1,5 +1,3 @@
-using RugRun.Platform;
-using Vantel.Core;
 using System.Runtime.Serialization.Formatters.Binary;
 
 namespace RugRun.Tests.Saves;
@@ -7,16 +5,6 @@ namespace RugRun.Tests.Saves;
 /// <summary>Records of known shape, and the standard writer's bytes for them.</summary>
 internal static class SaveFixtures
 {
-    /// <summary>
-    /// Money writes refresh the money counter, so records with money are made with a bare counter in place:
-    /// a UI shell that has only its money text, and a record in use for it to read.
-    /// </summary>
-    public static void BareMoneyCounter()
-    {
-        UIManager.instance = new UIManager { InGameCoinText = new Text() };
-        SaveLoadSystem.instance ??= new SaveLoadSystem();
-    }
-
     /// <summary>
     /// A field record of <paramref name="fields"/> fields of <paramref name="groundsPerField"/> grounds each
     /// (-1 fields: no field list). With <paramref name="spareCapacity"/> above 0 every list is made with that
