@@ -10,7 +10,10 @@ using Color = RugRun.Platform.Color;
 
 namespace RugRun.Desktop.Tests;
 
-/// <summary>Small unlit magenta balls at known world points, drawn in a window and saved as a screenshot.</summary>
+/// <summary>
+/// Small unlit magenta balls at known world points and a green UI panel, drawn in a window and saved as
+/// a screenshot, with where the platform says they are.
+/// </summary>
 internal static class MarkerScene
 {
     public const int Frames = 40;
@@ -22,6 +25,8 @@ internal static class MarkerScene
 
     private static (int W, int H) lastSize;
     private static Vector3[] lastExpected = [];
+    private static Rect lastPanel;
+    private static RectTransform? panel;
 
     public static int Run(string png, string expectedPath, bool resize)
     {
@@ -32,7 +37,8 @@ internal static class MarkerScene
         if (code != 0) return code;
         var (w, h) = lastSize;
         var expected = lastExpected.Select(s => new[] { s.X, s.Y }).ToArray();
-        File.WriteAllText(expectedPath, JsonSerializer.Serialize(new { width = w, height = h, points = expected }));
+        var box = new[] { lastPanel.x, lastPanel.y, lastPanel.width, lastPanel.height };
+        File.WriteAllText(expectedPath, JsonSerializer.Serialize(new { width = w, height = h, points = expected, panel = box }));
         return 0;
     }
 
@@ -53,6 +59,15 @@ internal static class MarkerScene
             r.mesh = Mesh.Get(PrimitiveType.Sphere);
             r.material = marker;
         }
+        // A green panel anchored near the lower-left corner, to catch a y flip in the UI.
+        var canvas = GameObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panelObject = GameObject.Create<RectTransform>("Panel", canvas.transform);
+        panel = (RectTransform)panelObject.transform;
+        panel.anchorMin = panel.anchorMax = new Vector2(0.1f, 0.2f);
+        panel.pivot = Vector2.Zero;
+        panel.sizeDelta = new Vector2(200, 120);
+        panelObject.AddComponent<RugRun.Platform.Image>().color = new Color(0, 1, 0);
         new GameObject("Watcher").AddComponent<SizeWatcher>().resize = resize;
     }
 
@@ -70,6 +85,7 @@ internal static class MarkerScene
         {
             lastSize = (Screen.width, Screen.height);
             lastExpected = Points.Select(p => Camera.main!.WorldToScreenPoint(p)).ToArray();
+            lastPanel = panel!.screenRect;
         }
     }
 }

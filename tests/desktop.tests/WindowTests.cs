@@ -27,7 +27,7 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData("still")]
     [InlineData("resize")]
-    public void Markers_land_where_the_camera_projects_their_world_points(string mode)
+    public void Markers_and_panels_land_where_the_platform_places_them(string mode)
     {
         var png = Path.Combine(folder, "markers.png");
         var expectedPath = Path.Combine(folder, "expected.json");
@@ -49,11 +49,31 @@ public sealed class WindowTests : IDisposable
                 Assert.True(found is not null, $"no marker near {want}");
                 Assert.True(Vector2.Distance(found!.Value, want) <= 2, $"marker at {found} instead of {want}");
             }
+            var panel = expected.RootElement.GetProperty("panel").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+            var (min, max) = GreenBounds(image);
+            Assert.True(Vector2.Distance(min, new Vector2(panel[0], panel[1])) <= 1.5f, $"panel starts at {min}, not ({panel[0]}, {panel[1]})");
+            Assert.True(Vector2.Distance(max, new Vector2(panel[0] + panel[2], panel[1] + panel[3])) <= 1.5f, $"panel ends at {max}");
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    // The corners of the box around the pure green pixels, in screen pixels from the bottom-left.
+    private static (Vector2 Min, Vector2 Max) GreenBounds(Image image)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int y = 0; y < image.Height; y++)
+        for (int x = 0; x < image.Width; x++)
+        {
+            var c = Raylib.GetImageColor(image, x, y);
+            if (c.G < 250 || c.R > 5 || c.B > 5) continue;
+            min = Vector2.Min(min, new Vector2(x, image.Height - (y + 1)));
+            max = Vector2.Max(max, new Vector2(x + 1, image.Height - y));
+        }
+        return (min, max);
     }
 
     // The centre of the magenta pixels within `radius` of `near`, in screen pixels from the bottom-left.
