@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using RugRun.Desktop.Saves;
 using RugRun.Platform;
+using Vantel.Core;
 
 namespace RugRun.Desktop.Report;
 
@@ -18,6 +20,7 @@ internal static class ReportSections
             ["buildIndex"] = f.Engine.ActiveScene.buildIndex,
             ["name"] = f.Engine.ActiveScene.name,
         }),
+        new("progress", f => Progress(f.Engine)),
         new("frameTimes", f =>
         {
             var (median, p99, slowest) = f.FrameTimes.Summary();
@@ -40,6 +43,18 @@ internal static class ReportSections
             }
             return played;
         }),
+        new("levelsCompleted", f => GameManager.instance is { } game && EngineObject.Exists(game) ? game.LevelsCompleted : 0),
+        new("level", f => GameManager.activeLevel is { } level && EngineObject.Exists(level)
+            ? new JsonObject { ["index"] = SaveLoadSystem.instance!.LevelIndex, ["template"] = level.name }
+            : null),
         new("errors", f => new JsonArray(f.Problems.Select(p => (JsonNode?)JsonValue.Create($"{p.Level}: {p.Message}")).ToArray())),
     ];
+
+    // The record the game holds, or, if this run never loaded it, the one in the data folder.
+    private static JsonNode? Progress(Engine engine)
+    {
+        if (SaveLoadSystem.instance is { } record) return SaveFiles.Progress(record);
+        var stored = SaveFiles.Read(engine.PersistentDataPath).First(e => e.Name == "progress");
+        return stored.Record;
+    }
 }

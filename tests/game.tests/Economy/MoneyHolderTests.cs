@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using Vantel.Core;
 using Vantel.Genericsystems;
 
 namespace RugRun.Tests.Economy;
@@ -19,6 +20,7 @@ public sealed class MoneyHolderTests : IDisposable
             new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>()._floatingTextPrefab = template.GetComponent<FloatingText>()!;
         });
         SaveLoadSystem.Load();
+        BareMoneyCounter.Install();
         host.Step();
     }
 
@@ -26,6 +28,7 @@ public sealed class MoneyHolderTests : IDisposable
     {
         host.Dispose();
         SaveLoadSystem.instance = null!;
+        UIManager.instance = null;
         FloatingTextSpawner.ResetStatics();
     }
 
