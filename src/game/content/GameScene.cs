@@ -13,9 +13,9 @@ public static class GameScene
 {
     private static readonly Color Sky = Color.FromBytes(168, 214, 240);
     private static readonly Color Red = Color.FromBytes(176, 58, 46);
+    private static readonly Color Coral = Color.FromBytes(255, 120, 96);
     private static readonly Color Green = Color.FromBytes(62, 148, 84);
     private static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.6f);
-    private static readonly Color Shade = new(0.1f, 0.07f, 0.05f, 0.3f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -103,13 +103,12 @@ public static class GameScene
     private static UIEndGame BuildEndScreen(GameObject end)
     {
         var screen = end.AddComponent<UIEndGame>();
-        UiKit.Backdrop(end.transform, "Shade", Shade);
 
         screen.WinPanel = UiKit.Fill(end.transform, "Win Panel");
         Title(screen.WinPanel.transform, "Win Title", "LEVEL", "COMPLETE!", UiKit.Gold);
 
         screen.FailPanel = UiKit.Fill(end.transform, "Fail Panel");
-        Title(screen.FailPanel.transform, "Fail Title", "LEVEL", "FAILED", Red);
+        Title(screen.FailPanel.transform, "Fail Title", "LEVEL", "FAILED", Coral);
 
         var next = UiKit.Button(end.transform, "Next Level Button", "Next level", Green, Bottom, new Vector2(0, 300), new Vector2(620, 190));
         next.onClick.Add(screen, static s => s.GoNextLevel());
@@ -121,8 +120,10 @@ public static class GameScene
         return screen;
     }
 
+    // A dark band behind the title keeps it readable over any level without dimming the confetti.
     private static void Title(Transform panel, string name, string first, string second, Color color)
     {
+        UiKit.Box(panel, name + " Band", Badge, Centre, new Vector2(0, 430), new Vector2(1080, 420));
         UiKit.Label(panel, name + " 1", first, 150, color, Centre, new Vector2(0, 520), new Vector2(1040, 190)).bold = true;
         UiKit.Label(panel, name + " 2", second, 150, color, Centre, new Vector2(0, 340), new Vector2(1040, 190)).bold = true;
     }
