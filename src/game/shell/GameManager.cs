@@ -45,7 +45,7 @@ public class GameManager : Component
         if (Exists(LevelManager.instance)) DestroyImmediate(LevelManager.instance!.gameObject);
 
         var record = SaveLoadSystem.instance!;
-        int i = record.LevelIndex;
+        int i = StoredLevelIndex(record);
         var template = i <= Levels.Length - 1 ? Levels[i] : RandomLevels[StoredRandomLevelIndex(record)];
         var t = template.transform;
         activeLevel = Instantiate(template, t.position, t.rotation);
@@ -75,6 +75,17 @@ public class GameManager : Component
     {
         LoadLevel();
         UIManager.instance!.StartGame();
+    }
+
+    // Play only ever raises the level index, so a negative one comes from a damaged or edited file: the
+    // player starts over at the first level (money and scores are kept) and the repair is saved.
+    private static int StoredLevelIndex(SaveLoadSystem record)
+    {
+        if (record.LevelIndex >= 0) return record.LevelIndex;
+        Log.Warning($"The stored level index {record.LevelIndex} is negative; play starts again at level 1.");
+        record.LevelIndex = 0;
+        SaveLoadSystem.Save();
+        return 0;
     }
 
     // A record from a longer pool (or edited by hand) can point past the pool's end; it then gets a fresh

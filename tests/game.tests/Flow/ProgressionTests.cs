@@ -168,6 +168,38 @@ public class ProgressionTests
         }
     }
 
+    [Fact]
+    public void A_negative_stored_level_index_starts_over_at_the_first_level_and_keeps_the_money()
+    {
+        var folder = Directory.CreateTempSubdirectory("rugrun-keep-").FullName;
+        try
+        {
+            using (var first = new FlowFixture(Named("L0", "L1"), dataFolder: folder))
+            {
+                first.Host.Step();
+                SaveLoadSystem.instance!.LevelIndex = -3;
+                SaveLoadSystem.instance.PlayerMoney = 250;
+                SaveLoadSystem.Save();
+            }
+            using var log = Log.Capture();
+            using var again = new FlowFixture(Named("L0", "L1"), dataFolder: folder);
+            again.Host.Step();
+
+            Assert.Equal("L0", GameManager.activeLevel!.name);
+            Assert.Equal("1", again.Ui.LevelNumber.text);
+            Assert.Equal((0, 250), (SaveLoadSystem.instance!.LevelIndex, SaveLoadSystem.instance.PlayerMoney));
+            Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("-3"));
+
+            using var reread = new FlowFixture(Named("L0", "L1"), dataFolder: folder);
+            reread.Host.Step();
+            Assert.Equal(0, SaveLoadSystem.instance!.LevelIndex);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
