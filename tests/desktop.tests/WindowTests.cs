@@ -12,10 +12,12 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static void RunUnderXvfb(params string[] args)
+    private static void RunUnderXvfb(params string[] args) => RunProgramUnderXvfb(typeof(WindowHelper).Assembly.Location, args);
+
+    private static void RunProgramUnderXvfb(string program, params string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", typeof(WindowHelper).Assembly.Location }.Concat(args))
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program }.Concat(args))
             start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start; install the xvfb package.");
         var error = process.StandardError.ReadToEndAsync();
@@ -66,6 +68,30 @@ public sealed class WindowTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [Fact]
+    public void A_session_recorded_in_the_window_replays_frame_for_frame_without_one()
+    {
+        var script = Path.Combine(folder, "play.txt");
+        // Start, weave the rug with five taps, then take the next-level button of the win screen.
+        File.WriteAllText(script, "0.5 tap 0.5 0.19\n1.0 tap 0.5 0.45\n1.3 tap 0.5 0.45\n1.6 tap 0.5 0.45\n1.9 tap 0.5 0.45\n2.2 tap 0.5 0.45\n6.5 tap 0.5 0.14\n");
+        var recording = Path.Combine(folder, "recorded.txt");
+        var windowReport = Path.Combine(folder, "window.json");
+        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--skip-logo", "--seconds", "8", "--seed", "4", "--no-haptics",
+            "--data-dir", Path.Combine(folder, "window"), "--input-script", script, "--record-input", recording, "--report", windowReport);
+
+        var headlessReport = Path.Combine(folder, "headless.json");
+        var code = RugRun.Desktop.CommandLine.RugRunCli.Run(["--headless", "--skip-logo", "--seconds", "8", "--seed", "4",
+            "--data-dir", Path.Combine(folder, "headless"), "--input-script", recording, "--report", headlessReport],
+            RugRun.Content.GameScenes.BuildList, TextWriter.Null, TextWriter.Null);
+        Assert.Equal(0, code);
+
+        var window = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(windowReport))!;
+        var headless = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(headlessReport))!;
+        Assert.Equal(1, (int)window["levelsCompleted"]!);
+        foreach (var section in new[] { "frames", "simulatedSeconds", "progress", "levelsCompleted", "level", "scene" })
+            Assert.Equal(window[section]!.ToJsonString(), headless[section]!.ToJsonString());
     }
 
     // The corners of the box around the pure green pixels, in screen pixels from the bottom-left.
