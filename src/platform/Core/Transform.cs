@@ -19,6 +19,12 @@ public class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
 
+    /// <summary>Bumped on every change of any parent link, so caches of "nearest X up the chain" know when to look again.</summary>
+    internal static int HierarchyVersion { get; private set; }
+
+    /// <summary>Bumped whenever the world placement goes stale, so derived data (collider volumes) is rebuilt only after a change.</summary>
+    internal int PlacementVersion { get; private set; }
+
     public Transform? parent => parentValue;
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
@@ -37,7 +43,7 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => localPositionValue;
-        set { localPositionValue = value; MarkDirty(); }
+        set { localPositionValue = value; MarkDirty(); OnLocalPositionSet(); }
     }
 
     public Quaternion localRotation
@@ -224,6 +230,7 @@ public class Transform : Component
         parentValue?.children.Remove(this);
         parentValue = newParent;
         newParent?.children.Add(this);
+        HierarchyVersion++;
         MarkDirty();
     }
 
@@ -231,6 +238,7 @@ public class Transform : Component
     {
         parentValue?.children.Remove(this);
         parentValue = null;
+        HierarchyVersion++;
     }
 
     internal void CopyLocalPlacement(Transform from)
@@ -245,12 +253,16 @@ public class Transform : Component
     {
         if (worldDirty) return;
         worldDirty = true;
+        PlacementVersion++;
         foreach (var c in children) c.MarkDirty();
         OnPlacementChanged();
     }
 
     /// <summary>Called when this transform's world placement becomes stale; subclasses keep derived data fresh.</summary>
     protected virtual void OnPlacementChanged() { }
+
+    /// <summary>Called after the local position was written (directly or through the world position).</summary>
+    protected virtual void OnLocalPositionSet() { }
 
     private void Refresh()
     {

@@ -1,10 +1,164 @@
+using System.Numerics;
+
 namespace RugRun.Platform;
 
-/// <summary>The physics of the scene, stepped at each fixed step of the frame after every FixedUpdate.</summary>
-public sealed class PhysicsWorld(Engine engine)
+/// <summary>
+/// The physics of the scene, stepped at each fixed step of the frame after every FixedUpdate: dynamic
+/// bodies move by their velocity and are pushed out of solid colliders, then the trigger pairs are found
+/// and their enters and exits told to the components of both colliders' objects.
+/// A pair reports only when at least one side belongs to a body, and never when both sides belong to
+/// the same one; two static colliders never meet.
+/// </summary>
+public sealed class PhysicsWorld
 {
-    internal Engine Engine { get; } = engine;
+    private readonly BroadPhase broad = new();
+    private readonly Contacts contacts;
+    private readonly TriggerPairs triggers;
+    private Rigidbody?[] bodies = new Rigidbody?[64];
+    private int bodyCount;
+    private bool bodyHoles;
+    private bool bodiesChanged;
+    private int seenHierarchy = -1;
+    private int nextSerial;
+
+    internal PhysicsWorld(Engine engine)
+    {
+        Engine = engine;
+        triggers = new TriggerPairs(engine);
+        contacts = new Contacts(broad);
+    }
+
+    internal Engine Engine { get; }
+
+    internal void Add(Collider c)
+    {
+        c.serial = ++nextSerial;
+        var body = FindBody(c.transform);
+        body?.colliders.Add(c);
+        broad.Add(c, body);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.slot < 0) return;
+        broad[c.slot].Body?.colliders.Remove(c);
+        broad.Remove(c);
+        c.serial = 0;
+    }
+
+    /// <summary>A collider's trigger flag or its size changed.</summary>
+    internal void Changed(Collider c)
+    {
+        ref var entry = ref broad[c.slot];
+        entry.Trigger = c.isTrigger;
+        entry.Version = -1;
+    }
+
+    internal void Add(Rigidbody body)
+    {
+        if (bodyCount == bodies.Length) Array.Resize(ref bodies, bodyCount * 2);
+        body.slot = bodyCount;
+        bodies[bodyCount++] = body;
+        bodiesChanged = true;
+    }
+
+    internal void Remove(Rigidbody body)
+    {
+        if (body.slot < 0) return;
+        bodies[body.slot] = null;
+        body.slot = -1;
+        body.colliders.Clear();
+        bodyHoles = true;
+        bodiesChanged = true;
+    }
+
+    /// <summary>The nearest Rigidbody in the world on this object or up its parent chain.</summary>
+    internal static Rigidbody? FindBody(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var components = t.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { slot: >= 0 } body) return body;
+        }
+        return null;
+    }
 
     /// <summary>One physics step: bodies move, solids push them out, trigger pairs are found and reported.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        if (bodyHoles) CloseBodyHoles();
+        broad.CloseHoles();
+        if (bodiesChanged || seenHierarchy != Transform.HierarchyVersion) AssignBodies();
+        MoveBodies(dt);
+        broad.Refresh();
+        if (broad.SolidsOnBodies > 0 && broad.Solids > 1)
+        {
+            contacts.Begin();
+            var contactSink = new ContactSink(contacts);
+            broad.Sweep(ref contactSink);
+            if (contacts.Resolve()) broad.Sort();
+        }
+        triggers.Begin();
+        var triggerSink = new TriggerSink(triggers);
+        broad.Sweep(ref triggerSink);
+        triggers.Finish();
+    }
+
+    private void MoveBodies(float dt)
+    {
+        for (int i = 0; i < bodyCount; i++)
+        {
+            var body = bodies[i]!;
+            if (body.isKinematic || body.velocity == Vector3.Zero) continue;
+            body.transform.position += body.velocity * dt;
+        }
+    }
+
+    /// <summary>Re-parenting or a body joining or leaving can change any collider's nearest body.</summary>
+    private void AssignBodies()
+    {
+        for (int i = 0; i < bodyCount; i++) bodies[i]!.colliders.Clear();
+        for (int i = 0; i < broad.Count; i++)
+        {
+            ref var entry = ref broad[i];
+            entry.Body = FindBody(entry.Transform);
+            entry.Body?.colliders.Add(entry.Collider);
+        }
+        bodiesChanged = false;
+        seenHierarchy = Transform.HierarchyVersion;
+    }
+
+    private void CloseBodyHoles()
+    {
+        int w = 0;
+        for (int i = 0; i < bodyCount; i++)
+        {
+            var b = bodies[i];
+            if (b is null) continue;
+            b.slot = w;
+            bodies[w++] = b;
+        }
+        Array.Clear(bodies, w, bodyCount - w);
+        bodyCount = w;
+        bodyHoles = false;
+    }
+
+    private readonly struct ContactSink(Contacts contacts) : IPairSink
+    {
+        public void Pair(ref ColliderEntry a, ref ColliderEntry b)
+        {
+            if (!a.Trigger && !b.Trigger && a.Body != b.Body) contacts.Found(a, b);
+        }
+    }
+
+    private readonly struct TriggerSink(TriggerPairs triggers) : IPairSink
+    {
+        public void Pair(ref ColliderEntry a, ref ColliderEntry b)
+        {
+            if (!a.Trigger && !b.Trigger) return;
+            if (a.Body == b.Body) return; // two static colliders, or one body
+            if ( WorldShape.Penetration(a.Shape, b.Shape, out _, out _)) triggers.Found(a, b);
+        }
+    }
 }

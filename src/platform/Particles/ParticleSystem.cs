@@ -1,0 +1,193 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace RugRun.Platform;
+
+/// <summary>
+/// Emits and moves particles: a burst at the start of each cycle of <see cref="duration"/> seconds and
+/// a steady <see cref="rateOverTime"/> during it, each particle leaving in a cone of
+/// <see cref="spreadAngle"/> degrees about the emitter's up axis, falling with <see cref="gravity"/>, and
+/// growing or shrinking and changing colour linearly over its life. Draws come from a generator seeded by
+/// the engine's seed, so a run repeats exactly. A one-shot system (not looping) with
+/// <see cref="destroyWhenDone"/> destroys its object once it has emitted everything and its last
+/// particle has died, as the game's bursts expect. It simulates after every LateUpdate of the frame it
+/// runs in, so it follows emitters that tweens move; the renderer reads <see cref="particles"/>.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    public int burstCount = 10;
+    /// <summary>Particles per second while emitting.</summary>
+    public float rateOverTime;
+    /// <summary>Seconds of one emission cycle.</summary>
+    public float duration = 1f;
+    public bool loop;
+    public bool playOnAwake = true;
+    public bool destroyWhenDone = true;
+    public int maxParticles = 1000;
+
+    /// <summary>Seconds each particle lives.</summary>
+    public FloatRange lifetime = new(1f);
+    /// <summary>World units per second at birth.</summary>
+    public FloatRange speed = new(5f);
+    /// <summary>Half-angle of the cone of directions about the emitter's up axis: 0 straight up, 180 every way.</summary>
+    public float spreadAngle = 25f;
+    /// <summary>Particles are born at random points of a ball of this radius about the emitter.</summary>
+    public float emitRadius;
+    /// <summary>Downward acceleration in world units per second squared (world down, whatever the emitter's turn).</summary>
+    public float gravity;
+
+    public float startSize = 0.2f;
+    public float endSize = 0.2f;
+    public Color startColor = Color.white;
+    public Color endColor = Color.white;
+    /// <summary>Local: particles move with the emitter (its scale scales their motion too). World: they stay where they were born.</summary>
+    public ParticleSimulationSpace simulationSpace = ParticleSimulationSpace.Local;
+
+    [NotCopied] private readonly List<Particle> live = new();
+    [NotCopied] private RandomSource? random;
+    [NotCopied] private float cycleTime;
+    [NotCopied] private float rateCarry;
+    [NotCopied] private bool emitting;
+    [NotCopied] private bool burstDue;
+    [NotCopied] private bool finished;
+
+    /// <summary>The live particles, in order of birth.</summary>
+    public IReadOnlyList<Particle> particles => live;
+    public int particleCount => live.Count;
+    /// <summary>Emitting or with particles still alive.</summary>
+    public bool isPlaying => emitting || live.Count > 0;
+    public bool isEmitting => emitting;
+
+    public override void Awake() => random = new RandomSource();
+
+    public override void OnEnable()
+    {
+        if (playOnAwake) Play();
+    }
+
+    /// <summary>Starts over: clears the live particles and begins a new cycle with its burst.</summary>
+    public void Play()
+    {
+        live.Clear();
+        cycleTime = 0;
+        rateCarry = 0;
+        emitting = true;
+        burstDue = true;
+        finished = false;
+    }
+
+    /// <summary>Stops emitting; the live particles play out.</summary>
+    public void Stop() => emitting = false;
+
+    public void Clear() => live.Clear();
+
+    public override void LateUpdate() => Simulate(Time.deltaTime);
+
+    /// <summary>Ages and moves the live particles by <paramref name="dt"/>, then emits what is due.</summary>
+    internal void Simulate(float dt)
+    {
+        if (finished) return;
+        var local = simulationSpace == ParticleSimulationSpace.Local;
+        var fall = new Vector3(0, -gravity, 0);
+        if (local) fall = transform.InverseTransformDirection(fall);
+        var all = CollectionsMarshal.AsSpan(live);
+        int kept = 0;
+        for (int i = 0; i < all.Length; i++)
+        {
+            var p = all[i];
+            p.age += dt;
+            if (p.age >= p.lifetime) continue;
+            p.velocity += fall * dt;
+            p.simulatedPosition += p.velocity * dt;
+            all[kept++] = p;
+        }
+        live.RemoveRange(kept, live.Count - kept);
+
+        if (emitting) Emit(dt);
+
+        var world = transform.localToWorldMatrix;
+        all = CollectionsMarshal.AsSpan(live);
+        for (int i = 0; i < all.Length; i++)
+        {
+            ref var p = ref all[i];
+            var t = p.age / p.lifetime;
+            p.position = local ? Vector3.Transform(p.simulatedPosition, world) : p.simulatedPosition;
+            p.size = startSize + (endSize - startSize) * t;
+            p.color = Color.LerpUnclamped(startColor, endColor, t);
+        }
+
+        if (!emitting && live.Count == 0 && !loop && destroyWhenDone)
+        {
+            finished = true;
+            Destroy(gameObject);
+        }
+    }
+
+    private void Emit(float dt)
+    {
+        if (burstDue)
+        {
+            burstDue = false;
+            Spawn(burstCount);
+        }
+        // The small allowances keep float sums of frame times from losing the last particle or adding a frame.
+        rateCarry += rateOverTime * dt;
+        var due = (int)(rateCarry + 1e-4f);
+        rateCarry -= due;
+        Spawn(due);
+        cycleTime += dt;
+        if (cycleTime < duration - 1e-5f) return;
+        if (loop)
+        {
+            cycleTime -= duration;
+            burstDue = true;
+        }
+        else emitting = false;
+    }
+
+    private void Spawn(int count)
+    {
+        count = Math.Min(count, maxParticles - live.Count);
+        if (count <= 0) return;
+        var local = simulationSpace == ParticleSimulationSpace.Local;
+        var rotation = transform.rotation;
+        var origin = transform.position;
+        for (int i = 0; i < count; i++)
+        {
+            var direction = ConeDirection();
+            var offset = emitRadius > 0 ? BallPoint() * emitRadius : Vector3.Zero;
+            var velocity = direction * speed.Draw(random!);
+            var p = new Particle { lifetime = MathF.Max(lifetime.Draw(random!), 1e-4f) };
+            if (local)
+            {
+                p.simulatedPosition = offset;
+                p.velocity = velocity;
+            }
+            else
+            {
+                p.simulatedPosition = origin + Vector3.Transform(offset, rotation);
+                p.velocity = Vector3.Transform(velocity, rotation);
+            }
+            live.Add(p);
+        }
+    }
+
+    /// <summary>Uniform over the cap of the unit sphere within <see cref="spreadAngle"/> of +y.</summary>
+    private Vector3 ConeDirection()
+    {
+        var cosMax = MathF.Cos(Math.Clamp(spreadAngle, 0f, 180f) * MathF.PI / 180f);
+        var y = random!.Range(cosMax, 1f);
+        var around = random.Range(0f, 2f * MathF.PI);
+        var r = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
+        return new Vector3(r * MathF.Cos(around), y, r * MathF.Sin(around));
+    }
+
+    /// <summary>Uniform in the unit ball.</summary>
+    private Vector3 BallPoint()
+    {
+        var d = new Vector3(random!.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
+        var length = d.Length();
+        if (length < 1e-6f) return Vector3.Zero;
+        return d / length * MathF.Cbrt(random.value);
+    }
+}

@@ -1,0 +1,208 @@
+namespace RugRun.Platform;
+
+/// <summary>What the world knows of one collider for a step, kept in sweep order so neighbours sit side by side in memory.</summary>
+internal struct ColliderEntry
+{
+    public WorldShape Shape;
+    public Collider Collider;
+    public Transform Transform;
+    public Rigidbody? Body;
+    /// <summary>The collider's serial, here so pairing never has to reach into the collider itself.</summary>
+    public int Serial;
+    /// <summary>The transform's placement version the shape was built at; -1 asks for a rebuild.</summary>
+    public int Version;
+    public bool Trigger;
+}
+
+/// <summary>An axis-aligned box: the sweep reads only these, packed tight.</summary>
+internal struct Bounds
+{
+    public System.Numerics.Vector3 Min, Max;
+
+    public readonly bool Overlaps(in Bounds other) =>
+        Min.X <= other.Max.X && other.Min.X <= Max.X &&
+        Min.Y <= other.Max.Y && other.Min.Y <= Max.Y &&
+        Min.Z <= other.Max.Z && other.Min.Z <= Max.Z;
+}
+
+/// <summary>Receives the candidate pairs of a sweep; a struct, so the sweep's inner loop calls it directly.</summary>
+internal interface IPairSink
+{
+    void Pair(ref ColliderEntry a, ref ColliderEntry b);
+}
+
+/// <summary>
+/// Sort and sweep: the colliders of the world, kept sorted by the low end of their bounds along the axis
+/// on which they spread the most (along the track, in a run). From step to step the order barely changes,
+/// so an insertion sort restores it in about linear time, and the sweep only looks at neighbours whose
+/// intervals overlap on that axis. Shapes are rebuilt only for colliders whose transform moved.
+/// </summary>
+internal sealed class BroadPhase
+{
+    private const int FullSortAbove = 32;
+
+    // Parallel arrays in sweep order: the sort key, the bounds and the rest of what the world knows.
+    private ColliderEntry[] entries = new ColliderEntry[256];
+    private Bounds[] bounds = new Bounds[256];
+    private float[] lows = new float[256];
+    private float[] highs = new float[256];
+    private int count;
+    private bool holes;
+    private int addedSinceSort;
+    private int axis = 2;
+
+    public int Count => count;
+    public ref ColliderEntry this[int slot] => ref entries[slot];
+
+    /// <summary>Solid colliders, and those of them on a body, as of the last refresh.</summary>
+    public int Solids { get; private set; }
+    public int SolidsOnBodies { get; private set; }
+
+    public void Add(Collider c, Rigidbody? body)
+    {
+        if (count == entries.Length)
+        {
+            Array.Resize(ref entries, count * 2);
+            Array.Resize(ref bounds, count * 2);
+            Array.Resize(ref lows, count * 2);
+            Array.Resize(ref highs, count * 2);
+        }
+        c.slot = count;
+        entries[count++] = new ColliderEntry { Collider = c, Transform = c.transform, Body = body, Serial = c.serial, Version = -1, Trigger = c.isTrigger };
+        addedSinceSort++;
+    }
+
+    /// <summary>Leaves a hole that the next step closes, so removing inside a callback never disturbs a sweep.</summary>
+    public void Remove(Collider c)
+    {
+        entries[c.slot] = default;
+        c.slot = -1;
+        holes = true;
+    }
+
+    /// <summary>Drops the colliders removed since the last step, keeping the order of the rest.</summary>
+    public void CloseHoles()
+    {
+        if (!holes) return;
+        int w = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (entries[i].Collider is null) continue;
+            if (w != i)
+            {
+                entries[w] = entries[i];
+                bounds[w] = bounds[i];
+                entries[w].Collider.slot = w;
+            }
+            w++;
+        }
+        Array.Clear(entries, w, count - w);
+        count = w;
+        holes = false;
+    }
+
+    /// <summary>Rebuilds the shapes of moved colliders, picks the sweep axis and sorts; holes must be closed first.</summary>
+    public void Refresh()
+    {
+        double sx = 0, sy = 0, sz = 0, qx = 0, qy = 0, qz = 0;
+        int solids = 0, solidsOnBodies = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref var e = ref entries[i];
+            var version = e.Transform.PlacementVersion;
+            if (version != e.Version) Rebuild(i, version);
+            var p = e.Shape.Center;
+            sx += p.X; sy += p.Y; sz += p.Z;
+            qx += (double)p.X * p.X; qy += (double)p.Y * p.Y; qz += (double)p.Z * p.Z;
+            if (!e.Trigger)
+            {
+                solids++;
+                if (e.Body is not null) solidsOnBodies++;
+            }
+        }
+        Solids = solids;
+        SolidsOnBodies = solidsOnBodies;
+        if (count > 1) ChooseAxis(qx - sx * sx / count, qy - sy * sy / count, qz - sz * sz / count);
+        Sort();
+    }
+
+    /// <summary>Rebuilds one collider's shape now (a body was pushed); call <see cref="Sort"/> before the next sweep.</summary>
+    public void Rebuild(Collider c) => Rebuild(c.slot, entries[c.slot].Transform.PlacementVersion);
+
+    private void Rebuild(int slot, int version)
+    {
+        ref var e = ref entries[slot];
+        e.Shape = e.Collider.ComputeShape(e.Transform.localToWorldMatrix);
+        e.Version = version;
+        bounds[slot] = new Bounds { Min = e.Shape.Min, Max = e.Shape.Max };
+    }
+
+    /// <summary>Switches only for a clear gain in spread: a switch costs a full sort.</summary>
+    private void ChooseAxis(double spreadX, double spreadY, double spreadZ)
+    {
+        var best = spreadX >= spreadY && spreadX >= spreadZ ? 0 : spreadY >= spreadZ ? 1 : 2;
+        var bestSpread = best == 0 ? spreadX : best == 1 ? spreadY : spreadZ;
+        var current = axis == 0 ? spreadX : axis == 1 ? spreadY : spreadZ;
+        if (best == axis || bestSpread <= current * 1.5) return;
+        axis = best;
+        addedSinceSort = FullSortAbove + 1;
+    }
+
+    /// <summary>Restores the sweep order after shapes changed.</summary>
+    public void Sort()
+    {
+        for (int i = 0; i < count; i++) lows[i] = Low(bounds[i]);
+        if (addedSinceSort > FullSortAbove)
+        {
+            Array.Sort(lows, entries, 0, count);
+            for (int i = 0; i < count; i++)
+            {
+                ref var e = ref entries[i];
+                e.Collider.slot = i;
+                bounds[i] = new Bounds { Min = e.Shape.Min, Max = e.Shape.Max };
+            }
+        }
+        else InsertionSort();
+        addedSinceSort = 0;
+        for (int i = 0; i < count; i++) highs[i] = High(bounds[i]);
+    }
+
+    private void InsertionSort()
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var key = lows[i];
+            if (key >= lows[i - 1]) continue;
+            var moving = entries[i];
+            var movingBounds = bounds[i];
+            int j = i - 1;
+            while (j >= 0 && lows[j] > key)
+            {
+                lows[j + 1] = lows[j];
+                bounds[j + 1] = bounds[j];
+                entries[j + 1] = entries[j];
+                entries[j + 1].Collider.slot = j + 1;
+                j--;
+            }
+            lows[j + 1] = key;
+            bounds[j + 1] = movingBounds;
+            entries[j + 1] = moving;
+            moving.Collider.slot = j + 1;
+        }
+    }
+
+    /// <summary>Every pair whose bounds overlap, each once, the earlier one in sweep order first.</summary>
+    public void Sweep<TSink>(ref TSink sink) where TSink : struct, IPairSink
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var high = highs[i];
+            ref var box = ref bounds[i];
+            for (int j = i + 1; j < count && lows[j] <= high; j++)
+                if (box.Overlaps(bounds[j])) sink.Pair(ref entries[i], ref entries[j]);
+        }
+    }
+
+    private float Low(in Bounds b) => axis == 0 ? b.Min.X : axis == 1 ? b.Min.Y : b.Min.Z;
+    private float High(in Bounds b) => axis == 0 ? b.Max.X : axis == 1 ? b.Max.Y : b.Max.Z;
+}

@@ -1,0 +1,70 @@
+namespace RugRun.Platform;
+
+/// <summary>
+/// A pressable element: a click (release over the button it went down on) runs <see cref="onClick"/>.
+/// Its look tints <see cref="targetGraphic"/> (by default the element on its own object) without touching
+/// that element's own colour: pressed while the pointer that went down on it is held over it, disabled
+/// while it or a canvas group above it is not interactable. A disabled button still stops the pointer
+/// from reaching what lies below it, but does not click.
+/// </summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerClickHandler
+{
+    public enum State { Normal, Pressed, Disabled }
+
+    public CallbackList onClick = new();
+    public bool interactable = true;
+    public Graphic? targetGraphic;
+    public Color normalColor = Color.white;
+    public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    [NotCopied] private Graphic? tinted;
+
+    /// <summary>Whether a click would act now: the button and every canvas group above it are interactable.</summary>
+    public bool IsInteractable() => interactable && CanvasGroup.InteractableAt(transform);
+
+    /// <summary>The look it shows this frame.</summary>
+    public State state
+    {
+        get
+        {
+            if (!IsInteractable()) return State.Disabled;
+            var es = EventSystem.current;
+            if (es is not null && es.pressedObject == gameObject && es.hoveredWhilePressed is { } over && over.transform.IsChildOf(transform))
+                return State.Pressed;
+            return State.Normal;
+        }
+    }
+
+    public override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+
+    public override void OnEnable() => ApplyLook();
+
+    public override void OnDisable()
+    {
+        if (tinted is not null) tinted.tint = Color.white;
+        tinted = null;
+    }
+
+    public override void LateUpdate() => ApplyLook();
+
+    public void OnPointerDown(PointerEventData eventData) => ApplyLook();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable()) onClick.Invoke();
+    }
+
+    private void ApplyLook()
+    {
+        if (tinted != targetGraphic && tinted is not null) tinted.tint = Color.white;
+        tinted = targetGraphic;
+        if (tinted is null) return;
+        tinted.tint = state switch
+        {
+            State.Disabled => disabledColor,
+            State.Pressed => pressedColor,
+            _ => normalColor,
+        };
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace RugRun.Platform;
+
+/// <summary>
+/// The UI's input component: routes the primary pointer to UI elements each frame, right after input is
+/// read. A press goes to the top-most element under the pointer that takes pointer input (the last drawn
+/// one whose <see cref="Graphic.raycastTarget"/> is on and no canvas group lets the pointer through), and
+/// from there to the nearest object, itself or up its parents, that handles it. Moves while held are drags
+/// for the object that took the press; the release goes to that object too, and it is a click only when
+/// the pointer is over the object that took the press. Only the first enabled event system acts.
+/// </summary>
+public sealed class EventSystem : Component
+{
+    [NotCopied] private readonly PointerEventData data = new();
+    [NotCopied] private readonly List<Graphic> drawList = new(64);
+    [NotCopied] private bool pressActive;
+    [NotCopied] private IPointerUpHandler? upTarget;
+    [NotCopied] private IPointerClickHandler? clickTarget;
+    [NotCopied] private IDragHandler? dragTarget;
+    [NotCopied] private Component? pressTarget;
+    [NotCopied] private Graphic? hovered;
+
+    /// <summary>The event system that handles the pointer, or null.</summary>
+    public static EventSystem? current
+    {
+        get
+        {
+            var all = Engine.Current.eventSystems;
+            return all.Count > 0 ? all[0] : null;
+        }
+    }
+
+    /// <summary>The object that took the press in progress (its down, click or drag handler), or null.</summary>
+    public GameObject? pressedObject => pressActive && pressTarget is not null && EngineObject.Exists(pressTarget) ? pressTarget.gameObject : null;
+
+    /// <summary>The top-most element under the held pointer this frame, or null.</summary>
+    public Graphic? hoveredWhilePressed => pressActive ? hovered : null;
+
+    public override void OnEnable()
+    {
+        var engine = Engine.Current;
+        engine.eventSystems.Add(this);
+        engine.EnsureUiHook();
+    }
+
+    public override void OnDisable()
+    {
+        Engine.Current.eventSystems.Remove(this);
+        ClearPress();
+    }
+
+    /// <summary>Whether the pointer is over an element that takes pointer input.</summary>
+    public bool IsPointerOverGameObject() => RaycastTop(Engine.Current.Input.PointerPosition) is not null;
+
+    /// <summary>The top-most element that takes pointer input at a screen point, or null.</summary>
+    public Graphic? RaycastTop(Vector2 screenPoint)
+    {
+        Engine.Current.CollectUiDrawList(drawList);
+        for (int i = drawList.Count - 1; i >= 0; i--)
+            if (drawList[i].Raycast(screenPoint)) return drawList[i];
+        return null;
+    }
+
+    internal void Process()
+    {
+        var input = Engine.Current.Input;
+        var position = input.PointerPosition;
+        data.delta = position - data.position;
+        data.position = position;
+        bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0), held = input.GetMouseButton(0);
+
+        // A release and a new press can fall in one frame; the release belongs to the press in progress.
+        if (pressActive && up && down)
+        {
+            Release();
+            Press();
+            if (!held) Release();
+            return;
+        }
+        if (down) Press();
+        if (pressActive && held && data.delta != Vector2.Zero && Live(dragTarget)) dragTarget!.OnDrag(data);
+        if (pressActive && (up || !held)) Release();
+        if (pressActive) hovered = RaycastTop(position);
+    }
+
+    private void Press()
+    {
+        var hit = RaycastTop(data.position);
+        data.pressPosition = data.position;
+        data.pressHit = hit;
+        pressActive = true;
+        hovered = hit;
+        var downTarget = FindUp<IPointerDownHandler>(hit);
+        upTarget = FindUp<IPointerUpHandler>(hit);
+        clickTarget = FindUp<IPointerClickHandler>(hit);
+        dragTarget = FindUp<IDragHandler>(hit);
+        pressTarget = (Component?)downTarget ?? (Component?)clickTarget ?? (Component?)dragTarget;
+        downTarget?.OnPointerDown(data);
+    }
+
+    private void Release()
+    {
+        var up = upTarget;
+        var click = clickTarget;
+        ClearPress();
+        if (Live(up)) up!.OnPointerUp(data);
+        if (click is not null && Live(click) && FindUp<IPointerClickHandler>(RaycastTop(data.position)) == click) click.OnPointerClick(data);
+    }
+
+    private void ClearPress()
+    {
+        pressActive = false;
+        upTarget = null;
+        clickTarget = null;
+        dragTarget = null;
+        pressTarget = null;
+        hovered = null;
+    }
+
+    private static bool Live(object? handler) => handler is Component c && c.isActiveAndEnabled;
+
+    /// <summary>The first active and enabled component handling T on the element's object or up its parents.</summary>
+    private static T? FindUp<T>(Graphic? hit) where T : class
+    {
+        if (hit is null) return null;
+        for (var t = hit.transform; t is not null; t = t.parent)
+        {
+            var components = t.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T handler && components[i].isActiveAndEnabled) return handler;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+
+namespace RugRun.Platform;
+
+/// <summary>
+/// The placement of a UI element: a rectangle inside its parent's rectangle. Anchors are fractions of the
+/// parent's rectangle (<see cref="anchorMin"/> = <see cref="anchorMax"/> pins a point, different values
+/// stretch); <see cref="sizeDelta"/> is the size beyond the anchors' span; <see cref="pivot"/> is the point
+/// of the own rectangle, as fractions, that <see cref="anchoredPosition"/> places relative to the anchors.
+///
+/// The transform's local position stays the one truth for where the element is, so tweens and world
+/// moves work as on any transform; the world position of an element on a screen-space canvas is in screen
+/// pixels. The element remembers the anchor point its local position was measured from, and when the
+/// parent's rectangle changes (a window resize, a parent's new size) it re-flows: the local position moves
+/// with the anchor point, so the anchored position is kept. Writing the position re-measures it.
+/// </summary>
+public class RectTransform : Transform
+{
+    private Vector2 anchorMinValue = new(0.5f, 0.5f);
+    private Vector2 anchorMaxValue = new(0.5f, 0.5f);
+    private Vector2 pivotValue = new(0.5f, 0.5f);
+    private Vector2 sizeDeltaValue = new(100f, 100f);
+    // The anchor point, in the parent's space, that the local position was last measured from. It is copied
+    // with templates, so a copy under a differently sized parent keeps its anchored position.
+    private Vector2 measuredFrom;
+
+    public Vector2 anchorMin
+    {
+        get => anchorMinValue;
+        set { anchorMinValue = value; Flow(); }
+    }
+
+    public Vector2 anchorMax
+    {
+        get => anchorMaxValue;
+        set { anchorMaxValue = value; Flow(); }
+    }
+
+    public Vector2 pivot
+    {
+        get => pivotValue;
+        set { pivotValue = value; Flow(); }
+    }
+
+    public Vector2 sizeDelta
+    {
+        get => sizeDeltaValue;
+        set => sizeDeltaValue = value;
+    }
+
+    /// <summary>The pivot's position relative to the anchor point (the anchors' span, split at the pivot).</summary>
+    public Vector2 anchoredPosition
+    {
+        get
+        {
+            Flow();
+            var p = localPosition;
+            return new Vector2(p.X, p.Y) - measuredFrom;
+        }
+        set
+        {
+            Flow();
+            var reference = measuredFrom;
+            localPosition = new Vector3(reference + value, localPosition.Z);
+        }
+    }
+
+    /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => anchoredPosition - sizeDeltaValue * pivotValue;
+        set
+        {
+            var offset = value - offsetMin;
+            sizeDelta = sizeDeltaValue - offset;
+            anchoredPosition += offset * (Vector2.One - pivotValue);
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => anchoredPosition + sizeDeltaValue * (Vector2.One - pivotValue);
+        set
+        {
+            var offset = value - offsetMax;
+            sizeDelta = sizeDeltaValue + offset;
+            anchoredPosition += offset * pivotValue;
+        }
+    }
+
+    /// <summary>The size in the element's own units: the parent's size across the anchors plus <see cref="sizeDelta"/>.</summary>
+    public Vector2 size => ParentSize() * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
+
+    /// <summary>The own rectangle in local coordinates, around the pivot.</summary>
+    public Rect rect
+    {
+        get
+        {
+            var s = size;
+            return new Rect(-pivotValue.X * s.X, -pivotValue.Y * s.Y, s.X, s.Y);
+        }
+    }
+
+    /// <summary>Sets the size, whatever the anchors: a stretched element gets the <see cref="sizeDelta"/> that makes it so.</summary>
+    public void SetSize(Vector2 newSize) => sizeDelta = newSize - ParentSize() * (anchorMaxValue - anchorMinValue);
+
+    /// <summary>The corners in world space (screen pixels on a screen-space canvas): lower-left, upper-left, upper-right, lower-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+        Flow();
+        var r = rect;
+        var m = localToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0), m);
+    }
+
+    /// <summary>The screen-space box that holds the element, in pixels from the bottom-left corner.</summary>
+    public Rect screenRect
+    {
+        get
+        {
+            Span<Vector3> c = stackalloc Vector3[4];
+            GetWorldCorners(c);
+            var minX = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
+            var maxX = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
+            var minY = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
+            var maxY = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
+            return new Rect(minX, minY, maxX - minX, maxY - minY);
+        }
+    }
+
+    /// <summary>The world rotation about the view axis in degrees (counter-clockwise), for drawing turned elements.</summary>
+    public float screenRotationDegrees
+    {
+        get
+        {
+            var right = Vector3.Transform(Vector3.UnitX, rotation);
+            return MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
+        }
+    }
+
+    /// <summary>Whether a screen point lies on the element's rectangle (turns and scales included).</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint)
+    {
+        Flow();
+        if (!Matrix4x4.Invert(localToWorldMatrix, out var inverse)) return false;
+        var local = Vector3.Transform(new Vector3(screenPoint, position.Z), inverse);
+        return rect.Contains(new Vector2(local.X, local.Y));
+    }
+
+    /// <summary>Brings this element and its ancestors in line with their parents' present rectangles.</summary>
+    public void Flow()
+    {
+        if (parent is RectTransform p) p.Flow();
+        FlowSelf();
+    }
+
+    /// <summary>Re-flows the whole subtree, parents first (the canvas does this every frame).</summary>
+    internal void FlowTree()
+    {
+        FlowSelf();
+        var kids = Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i] is RectTransform child) child.FlowTree();
+    }
+
+    private void FlowSelf()
+    {
+        var reference = AnchorReference();
+        if (reference == measuredFrom) return;
+        var p = localPosition;
+        // Writing the position re-measures it from the present anchor point.
+        localPosition = new Vector3(p.X + reference.X - measuredFrom.X, p.Y + reference.Y - measuredFrom.Y, p.Z);
+    }
+
+    protected override void OnLocalPositionSet() => measuredFrom = AnchorReference();
+
+    private Vector2 ParentSize() => parent is RectTransform p ? p.size : Vector2.Zero;
+
+    /// <summary>Where the pivot sits when the anchored position is zero, in the parent's space.</summary>
+    private Vector2 AnchorReference()
+    {
+        if (parent is not RectTransform p) return Vector2.Zero;
+        var parentSize = p.size;
+        var parentMin = -p.pivotValue * parentSize;
+        var low = parentMin + parentSize * anchorMinValue;
+        var high = parentMin + parentSize * anchorMaxValue;
+        return low + (high - low) * pivotValue;
+    }
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using RugRun.Platform;
+
+namespace RugRun.Platform.Tests.Physics;
+
+public class TriggerTests
+{
+    [Fact]
+    public void A_sphere_passing_through_a_box_trigger_enters_once_and_exits_once_both_ways()
+    {
+        using var host = new HeadlessHost();
+        TriggerLog gateLog = null!, ballLog = null!;
+        host.Build(() =>
+        {
+            var gate = Make.Box("gate", Vector3.Zero, Vector3.One, trigger: true);
+            var ball = Make.Sphere("ball", new Vector3(0, 0, -3), 0.5f);
+            Make.Body(ball, velocity: new Vector3(0, 0, 5));
+            gateLog = Make.Log(gate);
+            ballLog = Make.Log(ball);
+        });
+
+        host.StepSeconds(2f);
+
+        Assert.Equal(["enter ball", "exit ball"], gateLog.events);
+        Assert.Equal(["enter gate", "exit gate"], ballLog.events);
+        // The ball's front reaches the gate at 0.4 s and its back leaves it at 0.8 s; events come on the first step past those.
+        Assert.InRange(gateLog.times[0], 0.4f, 0.44f);
+        Assert.InRange(gateLog.times[1], 0.8f, 0.84f);
+    }
+
+    [Fact]
+    public void Inside_a_trigger_callback_the_frame_time_is_the_physics_step()
+    {
+        using var host = new HeadlessHost();
+        TriggerLog log = null!;
+        host.Build(() =>
+        {
+            var pad = Make.Box("pad", Vector3.Zero, new Vector3(2, 0.2f, 2), trigger: true);
+            Make.Body(Make.Sphere("walker", new Vector3(0, 0.5f, 0), 0.5f), kinematic: true);
+            log = Make.Log(pad);
+        });
+        host.Step(3);
+        Assert.Equal(["enter walker"], log.events);
+        Assert.Equal(0.02f, log.stepTime);
+        Assert.Equal(1f / 60f, Time.deltaTime, 6);
+    }
+
+    public enum Setup { TwoStatic, OneBodyTwoColliders, KinematicAndStatic, BodyOnParentAndStatic, TwoSolidsWithBodies, TwoBodies }
+
+    [Theory]
+    [InlineData(Setup.TwoStatic, false)]
+    [InlineData(Setup.OneBodyTwoColliders, false)]
+    [InlineData(Setup.TwoSolidsWithBodies, false)]
+    [InlineData(Setup.KinematicAndStatic, true)]
+    [InlineData(Setup.BodyOnParentAndStatic, true)]
+    [InlineData(Setup.TwoBodies, true)]
+    public void An_overlap_reports_only_with_a_body_and_never_within_one_body(Setup setup, bool reports)
+    {
+        using var host = new HeadlessHost();
+        TriggerLog a = null!, b = null!;
+        host.Build(() =>
+        {
+            var first = Make.Box("first", Vector3.Zero, Vector3.One, trigger: setup != Setup.TwoSolidsWithBodies);
+            var second = Make.Sphere("second", new Vector3(0.3f, 0, 0), 0.5f, trigger: false,
+                parent: setup == Setup.OneBodyTwoColliders ? first.transform : null);
+            switch (setup)
+            {
+                case Setup.OneBodyTwoColliders: Make.Body(first, kinematic: true); break;
+                case Setup.KinematicAndStatic: Make.Body(second, kinematic: true); break;
+                case Setup.BodyOnParentAndStatic:
+                    var holder = new GameObject("holder");
+                    holder.AddComponent<Rigidbody>().isKinematic = true;
+                    second.transform.SetParent(holder.transform);
+                    break;
+                case Setup.TwoSolidsWithBodies:
+                case Setup.TwoBodies:
+                    Make.Body(first, kinematic: true);
+                    Make.Body(second, kinematic: true);
+                    break;
+            }
+            a = Make.Log(first);
+            b = Make.Log(second);
+        });
+        host.Step(5);
+        Assert.Equal(reports ? ["enter second"] : [], a.events);
+        Assert.Equal(reports ? ["enter first"] : [], b.events);
+    }
+
+    [Fact]
+    public void Events_go_to_the_colliders_own_object_not_to_the_body_above_it()
+    {
+        using var host = new HeadlessHost();
+        TriggerLog bodyLog = null!, childLog = null!;
+        host.Build(() =>
+        {
+            var root = new GameObject("player");
+            var body = root.AddComponent<Rigidbody>();
+            body.isKinematic = true;
+            bodyLog = root.AddComponent<TriggerLog>();
+            var hand = Make.Sphere("hand", new Vector3(0, 0, 0), 0.3f, trigger: true, parent: root.transform);
+            childLog = Make.Log(hand);
+            Make.Box("ground", Vector3.Zero, Vector3.One);
+        });
+        host.Step(3);
+        Assert.Empty(bodyLog.events);
+        Assert.Equal(["enter ground"], childLog.events);
+    }
+
+    public enum SwitchOff { DisableCollider, HideObject, HideParent, DestroyObject, DestroyCollider }
+
+    [Theory]
+    [InlineData(SwitchOff.DisableCollider)]
+    [InlineData(SwitchOff.HideObject)]
+    [InlineData(SwitchOff.HideParent)]
+    [InlineData(SwitchOff.DestroyObject)]
+    [InlineData(SwitchOff.DestroyCollider)]
+    public void A_collider_switched_off_while_overlapping_reports_exit_and_enters_again_when_back(SwitchOff how)
+    {
+        using var host = new HeadlessHost();
+        TriggerLog padLog = null!;
+        SphereCollider rug = null!;
+        GameObject holder = null!;
+        host.Build(() =>
+        {
+            var pad = Make.Box("pad", Vector3.Zero, Vector3.One, trigger: true);
+            padLog = Make.Log(pad);
+            holder = new GameObject("holder");
+            rug = Make.Sphere("rug", Vector3.Zero, 0.4f, parent: holder.transform);
+            Make.Body(rug, kinematic: true);
+        });
+        host.Step(3);
+        Assert.Equal(["enter rug"], padLog.events);
+
+        switch (how)
+        {
+            case SwitchOff.DisableCollider: rug.enabled = false; break;
+            case SwitchOff.HideObject: rug.gameObject.SetActive(false); break;
+            case SwitchOff.HideParent: holder.SetActive(false); break;
+            case SwitchOff.DestroyObject: EngineObject.Destroy(rug.gameObject); break;
+            case SwitchOff.DestroyCollider: EngineObject.Destroy(rug); break;
+        }
+        host.Step(3);
+        Assert.Equal(["enter rug", "exit rug"], padLog.events);
+
+        switch (how)
+        {
+            case SwitchOff.DisableCollider: rug.enabled = true; break;
+            case SwitchOff.HideObject: rug.gameObject.SetActive(true); break;
+            case SwitchOff.HideParent: holder.SetActive(true); break;
+            default: return;
+        }
+        host.Step(3);
+        Assert.Equal(["enter rug", "exit rug", "enter rug"], padLog.events);
+    }
+
+    [Fact]
+    public void A_disabled_collider_enabled_again_before_the_next_step_exits_and_enters()
+    {
+        using var host = new HeadlessHost();
+        TriggerLog log = null!;
+        SphereCollider rug = null!;
+        host.Build(() =>
+        {
+            log = Make.Log(Make.Box("pad", Vector3.Zero, Vector3.One, trigger: true));
+            rug = Make.Sphere("rug", Vector3.Zero, 0.4f);
+            Make.Body(rug, kinematic: true);
+        });
+        host.Step(3);
+        rug.enabled = false;
+        rug.enabled = true;
+        host.Step(3);
+        Assert.Equal(["enter rug", "exit rug", "enter rug"], log.events);
+    }
+
+    private sealed class SwitchOffOnEnter : Component
+    {
+        public Collider? victim;
+        public override void OnTriggerEnter(Collider other)
+        {
+            if (victim is not null) victim.enabled = false;
+        }
+    }
+
+    [Fact]
+    public void A_pair_whose_collider_is_switched_off_by_an_earlier_callback_of_the_step_is_never_announced()
+    {
+        using var host = new HeadlessHost();
+        TriggerLog log = null!;
+        host.Build(() =>
+        {
+            // "first" joins the world first, so its pair is told first and switches the rug off.
+            var first = Make.Box("first", Vector3.Zero, Vector3.One, trigger: true);
+            var pad = Make.Box("pad", Vector3.Zero, Vector3.One, trigger: true);
+            var rug = Make.Sphere("rug", Vector3.Zero, 0.4f);
+            Make.Body(rug, kinematic: true);
+            var switcher = first.gameObject.AddComponent<SwitchOffOnEnter>();
+            switcher.victim = rug;
+            log = Make.Log(pad);
+        });
+        host.Step(6);
+        Assert.Empty(log.events);
+    }
+
+    [Fact]
+    public void Moving_a_collider_out_from_under_its_body_lets_it_meet_that_body()
+    {
+        using var host = new HeadlessHost();
+        TriggerLog log = null!;
+        SphereCollider hand = null!;
+        host.Build(() =>
+        {
+            var player = Make.Box("player", Vector3.Zero, Vector3.One, trigger: true);
+            Make.Body(player, kinematic: true);
+            hand = Make.Sphere("hand", Vector3.Zero, 0.3f, parent: player.transform);
+            log = Make.Log(player);
+        });
+        host.Step(3);
+        Assert.Empty(log.events);
+
+        hand.transform.SetParent(null);
+        host.Step(3);
+        Assert.Equal(["enter hand"], log.events);
+    }
+
+    [Fact]
+    public void An_object_that_an_enter_callback_destroys_at_once_is_told_nothing()
+    {
+        using var host = new HeadlessHost();
+        TriggerLog log = null!;
+        host.Build(() =>
+        {
+            // The rug joins first, so its side of the pair is told first.
+            var rug = Make.Sphere("rug", Vector3.Zero, 0.4f);
+            var pad = Make.Box("pad", Vector3.Zero, Vector3.One, trigger: true);
+            Make.Body(rug, kinematic: true);
+            rug.gameObject.AddComponent<DestroyOtherOnEnter>();
+            log = Make.Log(pad);
+        });
+        host.Step(6);
+        Assert.Empty(log.events);
+    }
+
+    private sealed class DestroyOtherOnEnter : Component
+    {
+        public override void OnTriggerEnter(Collider other) => DestroyImmediate(other.gameObject);
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_collider_joins_the_world_on_its_own()
+    {
+        using var host = new HeadlessHost();
+        TriggerLog log = null!;
+        SphereCollider rug = null!;
+        host.Build(() =>
+        {
+            log = Make.Log(Make.Box("pad", Vector3.Zero, Vector3.One, trigger: true));
+            rug = Make.Sphere("rug", Vector3.Zero, 0.4f);
+            Make.Body(rug, kinematic: true);
+        });
+        host.Step(3);
+        var copy = EngineObject.Instantiate(rug.gameObject, new Vector3(0.2f, 0, 0), Quaternion.Identity);
+        copy.name = "copy";
+        host.Step(3);
+        EngineObject.Destroy(rug.gameObject);
+        host.Step(3);
+        Assert.Equal(["enter rug", "enter copy", "exit rug"], log.events);
+    }
+}
