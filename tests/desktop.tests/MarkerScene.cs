@@ -3,7 +3,6 @@ using System.Text.Json;
 using Raylib_cs;
 using RugRun.Desktop.CommandLine;
 using RugRun.Desktop.Hosting;
-using RugRun.Desktop.Rendering;
 using RugRun.Platform;
 using Mesh = RugRun.Platform.Mesh;
 using Material = RugRun.Platform.Material;
@@ -11,17 +10,18 @@ using Color = RugRun.Platform.Color;
 
 namespace RugRun.Desktop.Tests;
 
-/// <summary>Small unlit magenta cubes at known world points, drawn in a window and saved as a screenshot.</summary>
+/// <summary>Small unlit magenta balls at known world points, drawn in a window and saved as a screenshot.</summary>
 internal static class MarkerScene
 {
     public const int Frames = 40;
 
     public static readonly Vector3[] Points =
     [
-        new(0, 0, 6), new(-3, 0, 4), new(3, 1, 10), new(-2, 2, 14), new(2.5f, -1, 2), new(0, 4, 20),
+        new(0, 0, 6), new(-1.5f, 0, 4), new(1.5f, 1, 10), new(-2, 2, 14), new(1, -0.5f, 2), new(0, 3, 20),
     ];
 
     private static (int W, int H) lastSize;
+    private static Vector3[] lastExpected = [];
 
     public static int Run(string png, string expectedPath, bool resize)
     {
@@ -31,14 +31,18 @@ internal static class MarkerScene
         var code = WindowRun.Run(options, scenes);
         if (code != 0) return code;
         var (w, h) = lastSize;
-        var camera = ViewCamera.Default(w, h);
-        var expected = Points.Select(p => camera.ToScreen(p, w, h)).Select(s => new[] { s.X, s.Y }).ToArray();
+        var expected = lastExpected.Select(s => new[] { s.X, s.Y }).ToArray();
         File.WriteAllText(expectedPath, JsonSerializer.Serialize(new { width = w, height = h, points = expected }));
         return 0;
     }
 
     private static void Build(bool resize)
     {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.backgroundColor = new Color(0.1f, 0.1f, 0.12f);
+        camera.fieldOfView = 50;
+        camera.transform.position = new Vector3(1, 5, -6);
+        camera.transform.LookAt(new Vector3(0, 0.5f, 8));
         var marker = new Material("Marker", new Color(1, 0, 1)) { emission = 1 };
         foreach (var p in Points)
         {
@@ -59,7 +63,13 @@ internal static class MarkerScene
         public override void Update()
         {
             if (resize && Time.frameCount == 5) Raylib.SetWindowSize(800, 620);
+        }
+
+        // What game code would compute for the frame about to be drawn.
+        public override void LateUpdate()
+        {
             lastSize = (Screen.width, Screen.height);
+            lastExpected = Points.Select(p => Camera.main!.WorldToScreenPoint(p)).ToArray();
         }
     }
 }

@@ -21,6 +21,7 @@ public class TexturePatternsTests
     [Theory]
     [InlineData("dirt/0", true)]
     [InlineData("dirt/3", true)]
+    [InlineData("particle", true)]
     [InlineData("rug/raw", false)]
     [InlineData("track", false)]
     public void Only_dirt_overlays_let_the_surface_through(string key, bool seeThrough)

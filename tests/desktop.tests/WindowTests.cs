@@ -44,6 +44,7 @@ public sealed class WindowTests : IDisposable
             foreach (var point in expected.RootElement.GetProperty("points").EnumerateArray())
             {
                 var want = new Vector2(point[0].GetSingle(), point[1].GetSingle());
+                Assert.True(want.X > 10 && want.Y > 10 && want.X < width - 10 && want.Y < height - 10, $"marker {want} is not inside the window");
                 var found = MagentaCentre(image, want, 24);
                 Assert.True(found is not null, $"no marker near {want}");
                 Assert.True(Vector2.Distance(found!.Value, want) <= 2, $"marker at {found} instead of {want}");

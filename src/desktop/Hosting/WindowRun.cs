@@ -95,7 +95,8 @@ internal sealed class WindowRun
             var now = pacer.NowSeconds;
             dt = now - last;
             last = now;
-            session.FrameTimes.Add(dt * 1000);
+            // The first frame carries the start-up (shader, fonts, first calls); it is reported on its own.
+            if (engine.frameCount > 1) session.FrameTimes.Add(dt * 1000);
         }
         session.Finish(engine);
         if (screenshotError is not null)

@@ -7,10 +7,12 @@ using RaylibColor = Raylib_cs.Color;
 namespace RugRun.Desktop.Rendering;
 
 /// <summary>
-/// Draws the platform's scene: mesh renderers lit by the directional light and the ambient light, solid
-/// ones first and transparent ones back to front, then the 3D text labels on top. The camera's matrices
-/// already take the left-handed world to GL's clip space; this class converts them to Raylib's matrix
-/// layout and flips y where Raylib's 2D drawing counts from the top.
+/// Draws the platform's scene for each base camera in depth order, then the overlay cameras of its stack
+/// over its image (clearing depth only), then the UI: mesh renderers lit by the directional light and the
+/// ambient light, solid ones first and transparent ones back to front, then particles, with each camera's 3D text labels
+/// on top of its picture. The cameras' matrices already take the left-handed world to GL's clip space;
+/// this class converts them to Raylib's matrix layout and flips y where Raylib's 2D drawing counts from
+/// the top.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -23,54 +25,98 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> solid = new(1024);
     private readonly List<(MeshRenderer Renderer, float Depth)> transparent = new(256);
     private readonly List<TextMesh> labels = new(64);
+    private readonly List<ParticleSystem> particleSystems = new(32);
     private static readonly Comparison<(MeshRenderer Renderer, float Depth)> farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
     public Vector3 CameraOffset { get; set; }
 
+    private readonly List<Camera> baseCameras = new(4);
+    private readonly UiRenderer ui;
+
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        ui = new UiRenderer(textures, fonts);
     }
-
-    public FontCache Fonts => fonts;
 
     public void Draw(Engine engine, int width, int height)
     {
-        var camera = ViewCamera.Default(width, height);
-        if (CameraOffset != Vector3.Zero)
-            camera = camera with { View = Matrix4x4.CreateTranslation(-CameraOffset) * camera.View };
-        Raylib.ClearBackground(ToRaylib(camera.Clear));
-        Collect(engine, camera, out var light);
-
-        Begin3D(camera);
+        Collect(engine, out var light);
         var (direction, color) = light is null
             ? (new Vector3(0, -1, 0), Vector3.Zero)
             : (Vector3.Normalize(light.transform.forward), ToVector(light.color) * light.intensity);
-        shader.SetScene(direction, color, ToVector(RenderSettings.ambientLight), camera.Eye);
+        var ambient = ToVector(RenderSettings.ambientLight);
 
-        foreach (var r in solid) DrawRenderer(r);
-        if (transparent.Count > 0)
+        CollectBaseCameras();
+        if (baseCameras.Count == 0) Raylib.ClearBackground(ToRaylib(PlatformColor.black));
+        var main = Camera.main;
+        foreach (var camera in baseCameras)
         {
+            Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+            DrawPass(ViewCamera.From(camera, width, height, camera == main ? CameraOffset : Vector3.Zero), width, height, direction, color, ambient);
+            foreach (var overlay in camera.cameraStack)
+            {
+                if (overlay.IsDestroyed || !overlay.enabled || !overlay.gameObject.activeInHierarchy) continue;
+                Rlgl.DrawRenderBatchActive();
+                DepthBuffer.Clear();
+                DrawPass(ViewCamera.From(overlay, width, height, Vector3.Zero), width, height, direction, color, ambient);
+            }
+        }
+        ui.Draw(engine, height);
+    }
+
+    // Base cameras in ascending depth (ties keep their enabling order); a camera in a stack draws only there.
+    private void CollectBaseCameras()
+    {
+        baseCameras.Clear();
+        var all = Camera.allCameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.renderType != Camera.RenderType.Base || IsStacked(c, all)) continue;
+            int at = baseCameras.Count;
+            while (at > 0 && baseCameras[at - 1].depth > c.depth) at--;
+            baseCameras.Insert(at, c);
+        }
+    }
+
+    private static bool IsStacked(Camera camera, IReadOnlyList<Camera> all)
+    {
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] != camera && all[i].cameraStack.Contains(camera)) return true;
+        return false;
+    }
+
+    private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    {
+        Begin3D(camera);
+        shader.SetScene(lightDirection, lightColor, ambient, camera.Eye);
+        foreach (var r in solid) DrawRenderer(r);
+        if (transparent.Count > 0 || particleSystems.Count > 0)
+        {
+            for (int i = 0; i < transparent.Count; i++)
+                transparent[i] = (transparent[i].Renderer, Vector3.DistanceSquared(transparent[i].Renderer.transform.position, camera.Eye));
             transparent.Sort(farFirst);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (r, _) in transparent) DrawRenderer(r);
+            foreach (var p in particleSystems) DrawParticles(p, camera);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
-
         foreach (var label in labels) DrawLabel(label, camera, width, height);
     }
 
-    private void Collect(Engine engine, ViewCamera camera, out Light? light)
+    private void Collect(Engine engine, out Light? light)
     {
         solid.Clear();
         transparent.Clear();
         labels.Clear();
+        particleSystems.Clear();
         light = null;
         var objects = engine.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -84,11 +130,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     case MeshRenderer { enabled: true, mesh: not null } r:
                         if (r.material is { transparent: true })
-                            transparent.Add((r, Vector3.DistanceSquared(r.transform.position, camera.Eye)));
+                            transparent.Add((r, 0));
                         else solid.Add(r);
                         break;
                     case TextMesh { enabled: true } t when t.text.Length > 0:
                         labels.Add(t);
+                        break;
+                    case ParticleSystem { enabled: true, particleCount: > 0 } p:
+                        particleSystems.Add(p);
                         break;
                     case Light { enabled: true, type: Light.Kind.Directional } l when light is null:
                         light = l;
@@ -124,6 +173,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var world = r.transform.localToWorldMatrix;
         foreach (var part in meshes.Get(r.mesh!))
             Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Transpose(part.Local * world));
+    }
+
+    // Particles are soft discs facing the camera, unlit, in their own colours.
+    private void DrawParticles(ParticleSystem system, ViewCamera camera)
+    {
+        var right = camera.Right;
+        var up = camera.Up;
+        Rlgl.SetTexture(textures.Get("particle").Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var list = system.particles;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            var half = p.size * 0.5f;
+            var c = ToRaylib(p.color);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Corner(p.position - right * half - up * half, 0, 1);
+            Corner(p.position + right * half - up * half, 1, 1);
+            Corner(p.position + right * half + up * half, 1, 0);
+            Corner(p.position - right * half + up * half, 0, 0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector3 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
     private void DrawLabel(TextMesh label, ViewCamera camera, int width, int height)

@@ -16,7 +16,7 @@ internal static class TexturePatterns
         "dirt/0", "dirt/1", "dirt/2", "dirt/3",
         "track", "ground", "grass", "wood",
         "machine/clean", "machine/dirt", "machine/press",
-        "coin", "checker",
+        "coin", "checker", "particle",
     ];
 
     private readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
@@ -50,6 +50,7 @@ internal static class TexturePatterns
             "machine/press" => (x, y) => Stripes(x, y, new(0.95f, 0.78f, 0.1f), new(0.12f, 0.12f, 0.12f)),
             "coin" => Coin,
             "checker" => (x, y) => Checker(x, y, new(0.8f, 0.8f, 0.8f)),
+            "particle" => SoftDisc,
             _ => Unknown(key),
         };
         var data = new byte[Size * Size * 4];
@@ -157,6 +158,12 @@ internal static class TexturePatterns
     {
         var r = MathF.Sqrt((x - Size / 2f) * (x - Size / 2f) + (y - Size / 2f) * (y - Size / 2f));
         return r < Size * 0.3f ? Rgba.Of(1f, 0.84f, 0.2f) : r < Size * 0.4f ? Rgba.Of(0.9f, 0.7f, 0.1f) : Rgba.Of(1f, 0.9f, 0.4f);
+    }
+
+    private static Rgba SoftDisc(int x, int y)
+    {
+        var r = MathF.Sqrt((x + 0.5f - Size / 2f) * (x + 0.5f - Size / 2f) + (y + 0.5f - Size / 2f) * (y + 0.5f - Size / 2f)) / (Size / 2f);
+        return Rgba.Of(1, 1, 1, Math.Clamp(1 - r * r, 0, 1));
     }
 
     private static Rgba Checker(int x, int y, Rgb c) => ((x / 16 + y / 16) & 1) == 0 ? c.At(1) : c.At(0.6f);

@@ -19,7 +19,7 @@ internal static class DemoScenes
 
     private static void BuildBoot()
     {
-        AddLight();
+        AddCameraAndLight();
         var title = new GameObject("Title");
         title.transform.position = new Vector3(0, 3, 6);
         var text = title.AddComponent<TextMesh>();
@@ -32,7 +32,7 @@ internal static class DemoScenes
 
     private static void BuildGame()
     {
-        AddLight();
+        AddCameraAndLight();
         var track = Box("Track", PrimitiveType.Plane, new Vector3(0, 0, 20), new Vector3(0.5f, 1, 5), new Material("Track", Color.white, "track") { textureScale = new Vector2(1, 10) });
         _ = track;
         Box("Grass", PrimitiveType.Plane, new Vector3(0, -0.02f, 20), new Vector3(4, 1, 6), new Material("Grass", Color.white, "grass") { textureScale = new Vector2(8, 12) });
@@ -58,13 +58,29 @@ internal static class DemoScenes
         var player = Box("Player", PrimitiveType.Capsule, new Vector3(0, 1, 0), new Vector3(0.6f, 0.5f, 0.6f), new Material("Player", new Color(0.95f, 0.45f, 0.2f)) { gloss = 0.5f });
         player.AddComponent<Bob>().phase = 0;
         player.AddComponent<Pulser>();
+        var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.transform.position = new Vector3(1.5f, 0.3f, 6.5f);
+        sparks.loop = true;
+        sparks.rateOverTime = 40;
+        sparks.speed = new FloatRange(2, 4);
+        sparks.gravity = 4;
+        sparks.startSize = 0.25f;
+        sparks.endSize = 0.05f;
+        sparks.startColor = new Color(1, 0.85f, 0.2f);
+        sparks.endColor = new Color(1, 0.3f, 0.1f, 0);
         Box("Coin", PrimitiveType.Cylinder, new Vector3(1.6f, 0.6f, 4), new Vector3(0.5f, 0.03f, 0.5f), new Material("Coin", Color.white, "coin") { gloss = 0.9f })
             .transform.localRotation = EulerAngles.ToQuaternion(new Vector3(90, 0, 0));
         Box("Ball", PrimitiveType.Sphere, new Vector3(-1.8f, 0.4f, 6), new Vector3(0.8f, 0.8f, 0.8f), new Material("Ball", new Color(0.3f, 0.5f, 0.9f)) { gloss = 0.6f });
     }
 
-    private static void AddLight()
+    private static void AddCameraAndLight()
     {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.isMain = true;
+        camera.backgroundColor = new Color(0.53f, 0.78f, 0.92f);
+        camera.transform.position = new Vector3(0, 9, -9);
+        camera.transform.LookAt(new Vector3(0, 0, 6));
+
         var sun = new GameObject("Sun");
         sun.transform.localRotation = EulerAngles.ToQuaternion(new Vector3(50, -30, 0));
         sun.AddComponent<Light>().intensity = 0.9f;
@@ -118,6 +134,6 @@ internal static class DemoScenes
 
         public override void Start() => rest = transform.localPosition;
 
-        public override void Update() => transform.localPosition = rest + new Vector3(0, 0.15f * MathF.Sin(Time.time * 3 + phase), 0);
+        public override void Update() => transform.localPosition = rest + new Vector3(0, 0.05f * (1 + MathF.Sin(Time.time * 3 + phase)), 0);
     }
 }

@@ -57,6 +57,35 @@ public sealed class Camera : Component
     /// <summary>Every active and enabled camera, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> allCameras => Engine.Current.cameras;
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with the cameras to draw, in order: each enabled base camera by
+    /// ascending depth, followed by the shown overlay cameras of its stack. An overlay camera in no stack
+    /// is not drawn.
+    /// </summary>
+    public static void CollectDrawOrder(List<Camera> into)
+    {
+        into.Clear();
+        var all = Engine.Current.cameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.renderType != RenderType.Base) continue;
+            int at = into.Count;
+            while (at > 0 && into[at - 1].depth > c.depth) at--;
+            into.Insert(at, c);
+        }
+        for (int i = into.Count - 1; i >= 0; i--)
+        {
+            var stack = into[i].cameraStack;
+            int at = i + 1;
+            for (int k = 0; k < stack.Count; k++)
+            {
+                var o = stack[k];
+                if (o is not null && o.renderType == RenderType.Overlay && o.isActiveAndEnabled) into.Insert(at++, o);
+            }
+        }
+    }
+
     public override void OnEnable() => Engine.Current.cameras.Add(this);
     public override void OnDisable() => Engine.Current.cameras.Remove(this);
 

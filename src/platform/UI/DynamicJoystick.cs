@@ -9,7 +9,7 @@ namespace RugRun.Platform;
 /// </summary>
 public sealed class DynamicJoystick : Joystick
 {
-    public override void OnEnable() => Background.gameObject.SetActive(false);
+    public override void OnEnable() => background?.gameObject.SetActive(false);
 
     public override void OnPointerDown(PointerEventData eventData)
     {

@@ -50,9 +50,6 @@ public sealed class EventSystem : Component
         ClearPress();
     }
 
-    /// <summary>Whether the pointer is over an element that takes pointer input.</summary>
-    public bool IsPointerOverGameObject() => RaycastTop(Engine.Current.Input.PointerPosition) is not null;
-
     /// <summary>The top-most element that takes pointer input at a screen point, or null.</summary>
     public Graphic? RaycastTop(Vector2 screenPoint)
     {

@@ -102,9 +102,6 @@ public class RectTransform : Transform
         }
     }
 
-    /// <summary>Sets the size, whatever the anchors: a stretched element gets the <see cref="sizeDelta"/> that makes it so.</summary>
-    public void SetSize(Vector2 newSize) => sizeDelta = newSize - ParentSize() * (anchorMaxValue - anchorMinValue);
-
     /// <summary>The corners in world space (screen pixels on a screen-space canvas): lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {

@@ -147,4 +147,23 @@ public class CameraTests : IDisposable
         Assert.Equal([copiedOverlay], copiedBase.cameraStack);
         Assert.Contains(copiedOverlay, Camera.allCameras);
     }
+
+    [Fact]
+    public void The_draw_order_is_base_cameras_by_depth_each_followed_by_its_shown_overlays()
+    {
+        var world = MakeCamera(Vector3.Zero, Vector3.Zero, "world");
+        world.depth = 0;
+        var minimap = MakeCamera(Vector3.Zero, Vector3.Zero, "minimap");
+        minimap.depth = -1;
+        var effects = MakeCamera(Vector3.Zero, Vector3.Zero, "effects");
+        var hidden = MakeCamera(Vector3.Zero, Vector3.Zero, "hidden");
+        var loose = MakeCamera(Vector3.Zero, Vector3.Zero, "loose");
+        foreach (var o in new[] { effects, hidden, loose }) o.renderType = Camera.RenderType.Overlay;
+        world.cameraStack.AddRange([hidden, effects]);
+        hidden.gameObject.SetActive(false);
+
+        var order = new List<Camera>();
+        Camera.CollectDrawOrder(order);
+        Assert.Equal(["minimap", "world", "effects"], order.Select(c => c.name));
+    }
 }

@@ -129,4 +129,13 @@ public class RectTransformTests : UiFixture
         Near(new Vector2(15, -25), copy.anchoredPosition);
         Near(new Vector2(-200 + 15, 150 - 25), new Vector2(copy.localPosition.X, copy.localPosition.Y));
     }
+
+    public static TheoryData<Type> NeedRectTransforms => new() { typeof(Canvas), typeof(Image), typeof(Text) };
+
+    [Theory, MemberData(nameof(NeedRectTransforms))]
+    public void Ui_components_on_a_plain_transform_are_refused_with_a_clear_error(Type type)
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => host.Build(() => new GameObject("plain").AddComponent(type)));
+        Assert.Contains("RectTransform", e.Message);
+    }
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+using RugRun.Platform;
+using PlatformImage = RugRun.Platform.Image;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace RugRun.Desktop.Rendering;
+
+/// <summary>
+/// Draws the screen-space canvases over every camera's image, back to front as the platform lists them:
+/// images as their sprite's texture or a plain shape, texts in the bundled font at their pixel size.
+/// The platform's rectangles count from the bottom-left; Raylib's 2D drawing from the top-left.
+/// </summary>
+internal sealed class UiRenderer(TextureLibrary textures, FontCache fonts)
+{
+    private readonly List<Graphic> graphics = new(256);
+
+    public void Draw(Engine engine, int height)
+    {
+        engine.CollectUiDrawList(graphics);
+        foreach (var g in graphics)
+        {
+            var color = SceneRenderer.ToRaylib(g.drawColor);
+            if (color.A == 0) continue;
+            var r = g.screenRect;
+            var box = new Rectangle(r.x, height - r.yMax, r.width, r.height);
+            switch (g)
+            {
+                case PlatformImage image: DrawImage(image, box, color); break;
+                case Text text: DrawText(text, box, color); break;
+            }
+        }
+    }
+
+    private void DrawImage(PlatformImage image, Rectangle box, Raylib_cs.Color color)
+    {
+        if (image.sprite is { } key)
+        {
+            var texture = textures.Get(key);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), box, Vector2.Zero, 0, color);
+            return;
+        }
+        switch (image.shape)
+        {
+            case ImageShape.Circle:
+                Raylib.DrawEllipse((int)(box.X + box.Width / 2), (int)(box.Y + box.Height / 2), box.Width / 2, box.Height / 2, color);
+                break;
+            case ImageShape.RoundedRectangle:
+                // Corners of a fifth of the short side, the look of the game's buttons and panels.
+                Raylib.DrawRectangleRounded(box, 0.4f, 8, color);
+                break;
+            default:
+                Raylib.DrawRectangleRec(box, color);
+                break;
+        }
+    }
+
+    private void DrawText(Text text, Rectangle box, Raylib_cs.Color color)
+    {
+        if (text.text.Length == 0) return;
+        var (font, size) = fonts.Get(text.screenFontSize, text.bold);
+        var extent = Raylib.MeasureTextEx(font, text.text, size, 0);
+        var column = (int)text.alignment % 3;
+        var row = (int)text.alignment / 3;
+        var x = column switch { 0 => box.X, 1 => box.X + (box.Width - extent.X) / 2, _ => box.X + box.Width - extent.X };
+        var y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - extent.Y) / 2, _ => box.Y + box.Height - extent.Y };
+        Raylib.DrawTextEx(font, text.text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
+    }
+}
