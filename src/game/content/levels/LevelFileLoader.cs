@@ -114,7 +114,15 @@ public static partial class LevelFileLoader
         // The serializer's own message starts with the type it was filling; keep only what went wrong.
         var message = e.Message;
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        if (cut > 0) message = message[..cut];
+        if (message.Contains(nameof(LevelObjectKind), StringComparison.Ordinal))
+            return $"the type is none of {string.Join(", ", Enum.GetValues<LevelObjectKind>().Select(KindName))}.";
+        return message
+            .Replace($"type '{typeof(LevelEntry).FullName}'", "an entry", StringComparison.Ordinal)
+            .Replace($"type '{typeof(LevelFile).FullName}'", "the level", StringComparison.Ordinal)
+            .Replace(typeof(float).FullName!, "a number", StringComparison.Ordinal)
+            .Replace(typeof(int).FullName!, "a whole number", StringComparison.Ordinal)
+            .Replace(typeof(bool).FullName!, "true or false", StringComparison.Ordinal);
     }
 
     [GeneratedRegex(@"^\$\.objects\[(\d+)\]")]
