@@ -2,6 +2,7 @@ using System.Diagnostics;
 using RugRun.Desktop.CommandLine;
 using RugRun.Desktop.HapticFeedback;
 using RugRun.Platform;
+using RugRun.Platform.Files;
 
 namespace RugRun.Desktop.Hosting;
 

@@ -5,6 +5,7 @@ using RugRun.Desktop.HapticFeedback;
 using RugRun.Desktop.InputDevices;
 using RugRun.Desktop.Rendering;
 using RugRun.Platform;
+using RugRun.Platform.Files;
 
 namespace RugRun.Desktop.Hosting;
 

@@ -43,8 +43,11 @@ public sealed partial class Engine
     /// <summary>When set (tests, headless runs), an exception in a hook propagates; otherwise it is logged and the frame goes on.</summary>
     public bool RethrowHookExceptions { get; set; }
 
-    /// <summary>The folder the game's files live in, with no trailing separator.</summary>
-    public string PersistentDataPath { get; set; } = "";
+    /// <summary>
+    /// The folder the game's files live in, with no trailing separator. The window host sets it from
+    /// <c>--data-dir</c> through <see cref="Files.DataFolder.Resolve(string?)"/>; the headless host uses a temporary folder.
+    /// </summary>
+    public string PersistentDataPath { get; set; } = Files.DataFolder.Resolve(null);
 
     public Engine(IInputSource input, int seed)
     {

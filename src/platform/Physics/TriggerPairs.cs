@@ -7,68 +7,40 @@ namespace RugRun.Platform;
 /// </summary>
 internal sealed class TriggerPairs(Engine engine)
 {
-    private struct Pair
-    {
-        public Collider A, B;
-        /// <summary>Its enter was dropped because a side had left the world before it could be told; it exits silently.</summary>
-        public bool Untold;
-    }
-
     private struct Event
     {
+        public long Key;
         public Collider A, B;
-        public int Index;
         public bool Enter;
     }
 
-    private Pair[] previous = new Pair[64], current = new Pair[64];
-    private long[] previousKeys = new long[64], currentKeys = new long[64];
-    private int previousCount, currentCount;
+    private PairTable previous = new(), current = new();
     private Event[] events = new Event[64];
     private int eventCount;
 
-    public void Begin() => currentCount = 0;
-
-    /// <summary>A pair whose volumes overlap this step and that the body rule lets report.</summary>
-    public void Found(in ColliderEntry a, in ColliderEntry b)
+    public void Begin()
     {
-        if (currentCount == current.Length)
-        {
-            Array.Resize(ref current, currentCount * 2);
-            Array.Resize(ref currentKeys, currentCount * 2);
-        }
-        var aFirst = a.Serial < b.Serial;
-        currentKeys[currentCount] = aFirst ? Key(a.Serial, b.Serial) : Key(b.Serial, a.Serial);
-        current[currentCount++] = aFirst ? new Pair { A = a.Collider, B = b.Collider } : new Pair { A = b.Collider, B = a.Collider };
+        current.Clear();
+        eventCount = 0;
     }
 
-    /// <summary>Compares with the last step, makes this step's pairs the known ones, then tells every exit and every enter.</summary>
+    /// <summary>A pair whose volumes overlap this step and that the body rule lets report; enters are noted in sweep order.</summary>
+    public void Found(in ColliderEntry a, in ColliderEntry b)
+    {
+        var aFirst = a.Serial < b.Serial;
+        var first = aFirst ? a.Collider : b.Collider;
+        var second = aFirst ? b.Collider : a.Collider;
+        var key = aFirst ? Key(a.Serial, b.Serial) : Key(b.Serial, a.Serial);
+        current.Add(key, first, second);
+        if (!previous.Contains(key)) AddEvent(key, first, second, enter: true);
+    }
+
+    /// <summary>Notes the exits, makes this step's pairs the known ones, then tells every exit and every enter.</summary>
     public void Finish()
     {
-        Array.Sort(currentKeys, current, 0, currentCount);
-        eventCount = 0;
-        int i = 0, j = 0;
-        while (i < previousCount || j < currentCount)
-        {
-            if (j == currentCount || (i < previousCount && previousKeys[i] < currentKeys[j]))
-            {
-                if (!previous[i].Untold) AddEvent(previous[i].A, previous[i].B, -1, false);
-                i++;
-            }
-            else if (i == previousCount || currentKeys[j] < previousKeys[i])
-            {
-                AddEvent(current[j].A, current[j].B, j, true);
-                j++;
-            }
-            else
-            {
-                i++;
-                j++;
-            }
-        }
+        foreach (ref readonly var pair in previous.Slots.AsSpan())
+            if (pair.Key != 0 && !pair.Untold && !current.Contains(pair.Key)) AddEvent(pair.Key, pair.A, pair.B, enter: false);
         (previous, current) = (current, previous);
-        (previousKeys, currentKeys) = (currentKeys, previousKeys);
-        previousCount = currentCount;
 
         // Exits first, so a body moving from one volume into the next leaves before it arrives.
         for (int e = 0; e < eventCount; e++)
@@ -83,22 +55,22 @@ internal sealed class TriggerPairs(Engine engine)
             ref var ev = ref events[e];
             if (!ev.Enter) continue;
             // An earlier callback may have switched a side off; such a pair is not announced.
-            var key = previousKeys[ev.Index];
-            if (ev.A.serial != (int)(key >> 32) || ev.B.serial != (int)key)
+            if (ev.A.serial != (int)(ev.Key >> 32) || ev.B.serial != (int)ev.Key)
             {
-                previous[ev.Index].Untold = true;
+                previous.MarkUntold(ev.Key);
                 continue;
             }
             Tell(ev.A, ev.B, enter: true);
             Tell(ev.B, ev.A, enter: true);
         }
         Array.Clear(events, 0, eventCount);
+        eventCount = 0;
     }
 
-    private void AddEvent(Collider a, Collider b, int index, bool enter)
+    private void AddEvent(long key, Collider a, Collider b, bool enter)
     {
         if (eventCount == events.Length) Array.Resize(ref events, eventCount * 2);
-        events[eventCount++] = new Event { A = a, B = b, Index = index, Enter = enter };
+        events[eventCount++] = new Event { Key = key, A = a, B = b, Enter = enter };
     }
 
     /// <summary>Every enabled component on the object of <paramref name="self"/>, while that object stays active.</summary>

@@ -1,0 +1,112 @@
+using RugRun.Platform;
+using RugRun.Platform.Files;
+using RugRun.Platform.Nrbf;
+
+/// <summary>
+/// The idle workshop's saved state: every field's remaining price and every ground's rug. One record is
+/// in use at a time, kept in "/NappoSaveLoad.dat" in the persistent data folder as the MS-NRBF stream the
+/// standard .NET writer would produce for these classes, so their fields are exactly the stored ones.
+/// </summary>
+[Serializable]
+public class NappoSaveLoad
+{
+    public static NappoSaveLoad instance = null!;
+
+    /// <summary>The format version; stored and read back, never compared.</summary>
+    public int SAVEVERSION;
+
+    /// <summary>One record per field; null until the first start-up builds it from the scene.</summary>
+    public List<FieldReferences>? _fieldReferences;
+
+    public NappoSaveLoad() => SAVEVERSION = 1;
+
+    [Serializable]
+    public class FieldReferences
+    {
+        public int fieldID;
+        public int remainingCost;
+        /// <summary>One record per ground, matched to the field's grounds by position.</summary>
+        public List<GroundReferences> Grounds;
+
+        public FieldReferences(int fieldID, int remainingCost, List<GroundReferences> Grounds)
+        {
+            this.fieldID = fieldID;
+            this.remainingCost = remainingCost;
+            this.Grounds = Grounds;
+        }
+    }
+
+    [Serializable]
+    public class GroundReferences
+    {
+        public int groundID;
+        /// <summary>The held rug's state (0..5), or -1 for an empty ground.</summary>
+        public int isEmpty;
+        /// <summary>The dirt state: -1 nothing held yet, 0 clean, 1 dirty.</summary>
+        public int isDirty;
+        public int variantID;
+
+        public GroundReferences(int groundID, int isEmpty, int isDirty, int variantID)
+        {
+            this.groundID = groundID;
+            this.isEmpty = isEmpty;
+            this.isDirty = isDirty;
+            this.variantID = variantID;
+        }
+    }
+
+    private static string FilePath => Application.persistentDataPath + "/NappoSaveLoad.dat";
+
+    /// <summary>
+    /// Reads the field file into <see cref="instance"/>. With no file, or one that cannot be read (it is
+    /// moved aside), a fresh record without a field list is used and written at once.
+    /// </summary>
+    public static void Load()
+    {
+        var stored = RecordFile.Load(FilePath, Format);
+        instance = stored ?? new NappoSaveLoad();
+        if (stored is null) Save();
+    }
+
+    public static void Save() => RecordFile.Save(FilePath, instance, Format);
+
+    // Declared in dependency order: each format names the one of its entries.
+    private static readonly NrbfContract<GroundReferences> GroundFormat = new(
+        NrbfClass.For(typeof(GroundReferences),
+            NrbfMember.Int32(nameof(GroundReferences.groundID)),
+            NrbfMember.Int32(nameof(GroundReferences.isEmpty)),
+            NrbfMember.Int32(nameof(GroundReferences.isDirty)),
+            NrbfMember.Int32(nameof(GroundReferences.variantID))),
+        static (ground, members) =>
+        {
+            members.Int32(ground.groundID);
+            members.Int32(ground.isEmpty);
+            members.Int32(ground.isDirty);
+            members.Int32(ground.variantID);
+        },
+        static members => new GroundReferences(members.Int32(), members.Int32(), members.Int32(), members.Int32()));
+
+    private static readonly NrbfContract<FieldReferences> FieldFormat = new(
+        NrbfClass.For(typeof(FieldReferences),
+            NrbfMember.Int32(nameof(FieldReferences.fieldID)),
+            NrbfMember.Int32(nameof(FieldReferences.remainingCost)),
+            NrbfMember.List(nameof(FieldReferences.Grounds), GroundFormat.Class)),
+        static (field, members) =>
+        {
+            members.Int32(field.fieldID);
+            members.Int32(field.remainingCost);
+            members.List(field.Grounds, GroundFormat);
+        },
+        static members => new FieldReferences(members.Int32(), members.Int32(), members.List(GroundFormat)));
+
+    internal static readonly NrbfContract<NappoSaveLoad> Format = new(
+        NrbfClass.For(typeof(NappoSaveLoad),
+            NrbfMember.Int32(nameof(SAVEVERSION)),
+            NrbfMember.List(nameof(_fieldReferences), FieldFormat.Class)),
+        static (record, members) =>
+        {
+            members.Int32(record.SAVEVERSION);
+            members.List(record._fieldReferences, FieldFormat);
+        },
+        static members => new NappoSaveLoad { SAVEVERSION = members.Int32(), _fieldReferences = members.ListOrNull(FieldFormat) });
+}

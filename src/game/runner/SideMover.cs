@@ -1,0 +1,46 @@
+using RugRun.Platform;
+
+namespace Vantel.Genericsystems.Control;
+
+/// <summary>
+/// Turns the finger's drag into the model's sideways place: the model sits where the drag's start plus the
+/// finger's travel puts it, so a drag across the whole screen crosses the whole road.
+/// </summary>
+public class SideMover : Component
+{
+    public Transform model = null!;
+    public float speed = 1f;
+    private float _roadWidth = 3f;
+    private float _inputStartX;
+    private float _modelStartX;
+    private float _screenWidth;
+    private bool disableMovement;
+
+    public override void Start() => _screenWidth = Screen.width;
+
+    public void EnableMovement()
+    {
+        disableMovement = false;
+        Anchor();
+    }
+
+    public void DisableMovement() => disableMovement = true;
+
+    public override void Update()
+    {
+        if (disableMovement) return;
+        if (Input.GetMouseButtonDown(0)) Anchor();
+        if (!Input.GetMouseButton(0)) return;
+        var x = _modelStartX + speed * ((_inputStartX - Input.mousePosition.X) / _screenWidth * -2f) * _roadWidth;
+        x = Math.Clamp(x, -_roadWidth, _roadWidth);
+        var p = model.localPosition;
+        model.localPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
+    }
+
+    // A new touch re-anchors the drag, so the model never jumps to the finger.
+    private void Anchor()
+    {
+        _inputStartX = Input.mousePosition.X;
+        _modelStartX = model.localPosition.X;
+    }
+}

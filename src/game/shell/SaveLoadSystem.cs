@@ -1,0 +1,93 @@
+using RugRun.Platform;
+using RugRun.Platform.Files;
+using RugRun.Platform.Nrbf;
+
+/// <summary>
+/// The player's progress: the level being played, the drawn random level, money and scores. One record
+/// is in use at a time, kept in "/VantelCore.dat" in the persistent data folder as an MS-NRBF stream that
+/// the standard .NET writer would produce for this class, so its fields are exactly the stored ones.
+/// </summary>
+[Serializable]
+public class SaveLoadSystem
+{
+    public static SaveLoadSystem instance = null!;
+
+    public int LevelIndex;
+    public int RandomLevelIndex;
+    private int _currentPlayerMoney;
+    private int _PlayerMoney;
+    private int _ingameScore;
+    public int MaxScore;
+    public int TotalScore;
+
+    /// <summary>Earnings of the current level, banked at the next level advance.</summary>
+    public int CurrentPlayerMoney
+    {
+        get => _currentPlayerMoney;
+        set => _currentPlayerMoney = value;
+    }
+
+    /// <summary>The banked balance; the only money that is spent. It has no lower bound.</summary>
+    public int PlayerMoney
+    {
+        get => _PlayerMoney;
+        set => _PlayerMoney = value;
+    }
+
+    /// <summary>The current level's score; <see cref="MaxScore"/> follows every new best.</summary>
+    public int IngameScore
+    {
+        get => _ingameScore;
+        set
+        {
+            _ingameScore = value;
+            if (value > MaxScore) MaxScore = value;
+        }
+    }
+
+    private static string FilePath => Application.persistentDataPath + "/VantelCore.dat";
+
+    /// <summary>
+    /// Reads the progress file into <see cref="instance"/>. With no file, or one that cannot be read (it is
+    /// moved aside), the record starts at zero and is written at once.
+    /// </summary>
+    public static void Load()
+    {
+        var stored = RecordFile.Load(FilePath, Format);
+        instance = stored ?? new SaveLoadSystem();
+        if (stored is null) Save();
+    }
+
+    public static void Save() => RecordFile.Save(FilePath, instance, Format);
+
+    internal static readonly NrbfContract<SaveLoadSystem> Format = new(
+        NrbfClass.For(typeof(SaveLoadSystem),
+            NrbfMember.Int32(nameof(LevelIndex)),
+            NrbfMember.Int32(nameof(RandomLevelIndex)),
+            NrbfMember.Int32(nameof(_currentPlayerMoney)),
+            NrbfMember.Int32(nameof(_PlayerMoney)),
+            NrbfMember.Int32(nameof(_ingameScore)),
+            NrbfMember.Int32(nameof(MaxScore)),
+            NrbfMember.Int32(nameof(TotalScore))),
+        static (record, members) =>
+        {
+            members.Int32(record.LevelIndex);
+            members.Int32(record.RandomLevelIndex);
+            members.Int32(record._currentPlayerMoney);
+            members.Int32(record._PlayerMoney);
+            members.Int32(record._ingameScore);
+            members.Int32(record.MaxScore);
+            members.Int32(record.TotalScore);
+        },
+        // The fields are set directly: loading is no money change, and nothing is on screen yet to refresh.
+        static members => new SaveLoadSystem
+        {
+            LevelIndex = members.Int32(),
+            RandomLevelIndex = members.Int32(),
+            _currentPlayerMoney = members.Int32(),
+            _PlayerMoney = members.Int32(),
+            _ingameScore = members.Int32(),
+            MaxScore = members.Int32(),
+            TotalScore = members.Int32(),
+        });
+}
