@@ -28,6 +28,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> particleSystems = new(32);
     private static readonly Comparison<(MeshRenderer Renderer, float Depth)> farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
+    /// <summary>Draws the components' developer guides over the main camera's view (the F1 overlay).</summary>
+    public bool ShowGuides { get; set; }
+
+    private List<Gizmos.Shape>? guides;
+
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
     public Vector3 CameraOffset { get; set; }
 
@@ -49,13 +54,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             : (Vector3.Normalize(light.transform.forward), ToVector(light.color) * light.intensity);
         var ambient = ToVector(RenderSettings.ambientLight);
 
+        guides = ShowGuides ? Gizmos.Collect(engine) : null;
         CollectBaseCameras();
         if (baseCameras.Count == 0) Raylib.ClearBackground(ToRaylib(PlatformColor.black));
         var main = Camera.main;
         foreach (var camera in baseCameras)
         {
             Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
-            DrawPass(ViewCamera.From(camera, width, height, camera == main ? CameraOffset : Vector3.Zero), width, height, direction, color, ambient);
+            DrawPass(ViewCamera.From(camera, width, height, camera == main ? CameraOffset : Vector3.Zero), width, height, direction, color, ambient,
+                camera == main ? guides : null);
             foreach (var overlay in camera.cameraStack)
             {
                 if (overlay.IsDestroyed || !overlay.enabled || !overlay.gameObject.activeInHierarchy) continue;
@@ -89,7 +96,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
+        List<Gizmos.Shape>? guideShapes = null)
     {
         Begin3D(camera);
         shader.SetScene(lightDirection, lightColor, ambient, camera.Eye);
@@ -106,6 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        if (guideShapes is not null) DrawGuides(guideShapes);
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
         foreach (var label in labels) DrawLabel(label, camera, width, height);
@@ -145,6 +154,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
+    }
+
+    // Guides are drawn over everything, unlit, so a path stays visible behind the objects on it.
+    private static void DrawGuides(List<Gizmos.Shape> shapes)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var g in shapes)
+        {
+            var c = ToRaylib(g.Color);
+            switch (g.Kind)
+            {
+                case Gizmos.ShapeKind.Line: Raylib.DrawLine3D(g.A, g.B, c); break;
+                case Gizmos.ShapeKind.Sphere: Raylib.DrawSphere(g.A, g.Radius, c); break;
+                case Gizmos.ShapeKind.WireSphere: Raylib.DrawSphereWires(g.A, g.Radius, 8, 8, c); break;
+                case Gizmos.ShapeKind.WireCube: Raylib.DrawCubeWiresV(g.A, g.B, c); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     private static void Begin3D(ViewCamera camera)
