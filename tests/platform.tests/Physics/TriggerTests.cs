@@ -265,4 +265,81 @@ public class TriggerTests
         host.Step(3);
         Assert.Equal(["enter rug", "enter copy", "exit rug"], log.events);
     }
+
+    private sealed class Tally : Component
+    {
+        public int enters, exits;
+        public override void OnTriggerEnter(Collider other) => enters++;
+        public override void OnTriggerExit(Collider other) => exits++;
+    }
+
+    [Fact]
+    public void Hundreds_of_pairs_starting_and_ending_together_are_each_told_once()
+    {
+        using var host = new HeadlessHost();
+        var pads = new List<Tally>();
+        Tally sweeper = null!;
+        host.Build(() =>
+        {
+            for (int x = 0; x < 20; x++)
+                for (int z = 0; z < 20; z++)
+                    pads.Add(Make.Box($"pad{x}.{z}", new Vector3(x, 0, z), new Vector3(0.5f, 0.5f, 0.5f), trigger: true)
+                        .gameObject.AddComponent<Tally>());
+            var board = Make.Box("board", new Vector3(9.5f, 0, 9.5f), new Vector3(21, 1, 21), trigger: true);
+            Make.Body(board, kinematic: true);
+            sweeper = board.gameObject.AddComponent<Tally>();
+        });
+        host.Step(3);
+        Assert.Equal(400, sweeper.enters);
+        sweeper.transform.position = new Vector3(100, 0, 0);
+        host.Step(3);
+        Assert.Equal(400, sweeper.exits);
+        Assert.All(pads, p => Assert.Equal((1, 1), (p.enters, p.exits)));
+    }
+
+    [Fact]
+    public void A_body_moving_from_one_volume_into_the_next_in_one_step_leaves_before_it_arrives()
+    {
+        using var host = new HeadlessHost();
+        TriggerLog log = null!;
+        SphereCollider walker = null!;
+        host.Build(() =>
+        {
+            Make.Box("first", Vector3.Zero, Vector3.One, trigger: true);
+            Make.Box("second", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+            walker = Make.Sphere("walker", Vector3.Zero, 0.3f);
+            Make.Body(walker, kinematic: true);
+            log = Make.Log(walker);
+        });
+        host.Step(3);
+        walker.transform.position = new Vector3(3, 0, 0);
+        host.Step(3);
+        Assert.Equal(["enter first", "exit first", "enter second"], log.events);
+    }
+
+    private sealed class Faulty : Component
+    {
+        public override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("broken pad");
+    }
+
+    [Fact]
+    public void Outside_tests_a_failing_callback_is_logged_and_the_others_are_still_told()
+    {
+        using var host = new HeadlessHost(rethrowHookExceptions: false);
+        using var log = Log.Capture();
+        TriggerLog padLog = null!, rugLog = null!;
+        host.Build(() =>
+        {
+            var pad = Make.Box("pad", Vector3.Zero, Vector3.One, trigger: true);
+            pad.gameObject.AddComponent<Faulty>();
+            padLog = Make.Log(pad);
+            var rug = Make.Sphere("rug", Vector3.Zero, 0.4f);
+            Make.Body(rug, kinematic: true);
+            rugLog = Make.Log(rug);
+        });
+        host.Step(3);
+        Assert.Equal(["enter rug"], padLog.events);
+        Assert.Equal(["enter pad"], rugLog.events);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("OnTriggerEnter of pad (Faulty)") && m.Contains("broken pad"));
+    }
 }

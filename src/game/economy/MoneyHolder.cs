@@ -1,0 +1,52 @@
+using System.Numerics;
+using System.Globalization;
+using RugRun.Platform;
+using Vantel.Genericsystems;
+
+/// <summary>
+/// The money operations every earning and spending goes through. Balance operations change the banked
+/// balance and save at once but show nothing; the floating amounts show but change nothing, so callers pair them.
+/// </summary>
+public class MoneyHolder : Component
+{
+    private const float FloatSeconds = 1f;
+
+    /// <summary>Where both floating amounts fade to: transparent white.</summary>
+    public static Color c = new(1, 1, 1, 0);
+    /// <summary>Start colour of a loss.</summary>
+    public static Color r = new(1, 0, 0, 0.75f);
+    /// <summary>Start colour of a gain.</summary>
+    public static Color g = new(0, 1, 0, 0.75f);
+
+    public static void AddMoney(int amount)
+    {
+        SaveLoadSystem.instance.PlayerMoney += amount;
+        SaveLoadSystem.Save();
+    }
+
+    /// <summary>Takes any amount: the balance has no lower bound, and charges that do not ask first can take it below zero.</summary>
+    public static void DecreaseMoney(int amount)
+    {
+        SaveLoadSystem.instance.PlayerMoney -= amount;
+        SaveLoadSystem.Save();
+    }
+
+    /// <summary>Whether the banked balance covers <paramref name="amount"/>; the level's unbanked earnings do not count.</summary>
+    public static bool CheckMoneySpendable(int amount) => SaveLoadSystem.instance.PlayerMoney - amount >= 0;
+
+    /// <summary>A green "+$n" rising one unit beside the rug.</summary>
+    public static void FloatinTextSpawnerPositive(Component collectible, int amount)
+    {
+        var at = collectible.transform.position + Vector3.UnitX;
+        FloatingTextSpawner.SpawnFloatingText(at, at + Vector3.UnitY, Amount("+$", amount), g, c, FloatSeconds, null);
+    }
+
+    /// <summary>A red "-$n" sinking one unit beside the rug.</summary>
+    public static void FloatinTextSpawnerNegative(Component collectible, int amount)
+    {
+        var at = collectible.transform.position + Vector3.UnitX;
+        FloatingTextSpawner.SpawnFloatingText(at + Vector3.UnitY, at, Amount("-$", amount), r, c, FloatSeconds, null);
+    }
+
+    private static string Amount(string sign, int amount) => sign + amount.ToString(CultureInfo.InvariantCulture);
+}

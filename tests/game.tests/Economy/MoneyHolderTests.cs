@@ -1,0 +1,98 @@
+using System.Numerics;
+using RugRun.Platform;
+using Vantel.Genericsystems;
+
+namespace RugRun.Tests.Economy;
+
+/// <summary>The balance operations over a progress record in a fresh data folder, and the floating amounts.</summary>
+public sealed class MoneyHolderTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public MoneyHolderTests()
+    {
+        FloatingTextSpawner.ResetStatics();
+        host.Build(() =>
+        {
+            var template = GameObject.CreateTemplate("Floating Text");
+            template.AddComponent<FloatingText>().text = template.AddComponent<TextMesh>();
+            new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>()._floatingTextPrefab = template.GetComponent<FloatingText>()!;
+        });
+        SaveLoadSystem.Load();
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        SaveLoadSystem.instance = null!;
+        FloatingTextSpawner.ResetStatics();
+    }
+
+    private static SaveLoadSystem Record => SaveLoadSystem.instance;
+
+    private GameObject[] Live(string name) => host.Engine.Objects.Where(o => !o.IsDestroyed && o.name == name).ToArray();
+
+    [Theory]
+    [InlineData(10, 0, 10, true)]
+    [InlineData(9, 0, 10, false)]
+    [InlineData(9, 500, 10, false)] // unbanked earnings do not count
+    [InlineData(0, 0, 0, true)]
+    [InlineData(-4, 0, 0, false)]
+    public void Spending_is_allowed_up_to_the_banked_balance_only(int banked, int unbanked, int amount, bool spendable)
+    {
+        Record.PlayerMoney = banked;
+        Record.CurrentPlayerMoney = unbanked;
+        Assert.Equal(spendable, MoneyHolder.CheckMoneySpendable(amount));
+        Assert.Equal(banked, Record.PlayerMoney);
+    }
+
+    [Fact]
+    public void Every_balance_operation_saves_at_once_and_a_negative_balance_is_kept()
+    {
+        MoneyHolder.AddMoney(7);
+        Assert.Equal(7, StoredRecord.Read().PlayerMoney);
+
+        MoneyHolder.DecreaseMoney(10);
+        Assert.Equal(-3, Record.PlayerMoney);
+        Assert.Equal(-3, StoredRecord.Read().PlayerMoney);
+        Assert.Equal(0, StoredRecord.Read().CurrentPlayerMoney);
+    }
+
+    [Theory]
+    [InlineData(true, 5, "+$5")]
+    [InlineData(false, 3, "-$3")]
+    [InlineData(true, 0, "+$0")]
+    [InlineData(false, 0, "-$0")]
+    public void A_floating_amount_moves_one_unit_beside_the_rug_and_fades_without_touching_money(bool gain, int amount, string shown)
+    {
+        var rug = new GameObject("Rug").transform;
+        rug.position = new Vector3(2, 0.5f, 10);
+        Record.PlayerMoney = 20;
+        var low = rug.position + Vector3.UnitX;
+        var high = low + Vector3.UnitY;
+
+        if (gain) MoneyHolder.FloatinTextSpawnerPositive(rug, amount);
+        else MoneyHolder.FloatinTextSpawnerNegative(rug, amount);
+
+        var label = Assert.Single(Live("Floating Text")).GetComponent<TextMesh>()!;
+        Assert.Equal(shown, label.text);
+        Assert.Equal(gain ? MoneyHolder.g : MoneyHolder.r, label.color);
+        Assert.Equal(gain ? low : high, label.transform.position);
+
+        host.StepSeconds(1f - HeadlessHost.FrameSeconds);
+        Assert.Equal(gain ? high : low, label.transform.position, new Vector3Near(0.01f));
+        Assert.InRange(label.color.a, 0f, 0.05f);
+        host.Step();
+        Assert.Empty(Live("Floating Text"));
+        Assert.Equal(20, Record.PlayerMoney);
+        Assert.Equal(new Color(1, 1, 1, 0), MoneyHolder.c);
+    }
+}
+
+/// <summary>Compares vectors within a distance.</summary>
+public sealed class Vector3Near(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+    public int GetHashCode(Vector3 v) => 0;
+}
