@@ -78,4 +78,22 @@ public sealed class LevelFileLoaderTests
 
         Assert.Equal("no-such-level.json: there is no such level file.", e.Message);
     }
+
+    [Fact]
+    public void The_game_s_level_files_all_load_and_each_is_harder_than_the_one_before()
+    {
+        var names = LevelFileLoader.FileNames();
+        Assert.True(names.Count >= 3);
+        var levels = names.Select(n => LevelFileLoader.Load(n, Variants)).ToList();
+
+        static int Hazards(LevelFile l) => l.Objects.Count(o => o.Type != LevelObjectKind.Rug && !o.IsMachine);
+        static int MovingHazards(LevelFile l) => l.Objects.Count(o => o.Type is LevelObjectKind.Pusher or LevelObjectKind.Mover or LevelObjectKind.Spinner);
+        for (int i = 1; i < levels.Count; i++)
+        {
+            Assert.True(Hazards(levels[i]) > Hazards(levels[i - 1]), $"{names[i]} has no more obstacles than {names[i - 1]}");
+            Assert.True(MovingHazards(levels[i]) > MovingHazards(levels[i - 1]), $"{names[i]} has no more moving obstacles than {names[i - 1]}");
+        }
+        // Every level leaves road to run on past its last object.
+        Assert.All(levels, l => Assert.True(l.Length - l.Objects.Max(o => o.Z + ((o.Count ?? 1) - 1) * (o.Spacing ?? 1)) >= 60));
+    }
 }

@@ -1,0 +1,14 @@
+using RugRun.Platform;
+using Vantel.Core;
+
+namespace RugRun.Content;
+
+/// <summary>
+/// The runner levels, one for each level file, in the order of their file names (which are numbered):
+/// they open the game's fixed sequence, each harder than the last.
+/// </summary>
+public static class RunnerLevels
+{
+    public static LevelManager[] All(IReadOnlyList<Collectible> rugs, GameObject runner) =>
+        LevelFileLoader.FileNames().Select(f => RunnerLevel.Build(LevelFileLoader.Load(f, rugs.Count), rugs, runner)).ToArray();
+}
