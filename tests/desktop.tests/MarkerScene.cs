@@ -10,7 +10,10 @@ using Color = RugRun.Platform.Color;
 
 namespace RugRun.Desktop.Tests;
 
-/// <summary>Small unlit magenta balls at known world points, drawn in a window and saved as a screenshot.</summary>
+/// <summary>
+/// Small unlit magenta balls at known world points and a green UI panel, drawn in a window and saved as
+/// a screenshot, with where the platform says they are.
+/// </summary>
 internal static class MarkerScene
 {
     public const int Frames = 40;
@@ -22,6 +25,11 @@ internal static class MarkerScene
 
     private static (int W, int H) lastSize;
     private static Vector3[] lastExpected = [];
+    private static Rect lastPanel;
+    private static Vector3 lastOverlayBall;
+    private static Camera? overlay;
+    private static readonly Vector3 overlayBall = new(98.5f, -98.6f, 10);
+    private static RectTransform? panel;
 
     public static int Run(string png, string expectedPath, bool resize)
     {
@@ -32,7 +40,9 @@ internal static class MarkerScene
         if (code != 0) return code;
         var (w, h) = lastSize;
         var expected = lastExpected.Select(s => new[] { s.X, s.Y }).ToArray();
-        File.WriteAllText(expectedPath, JsonSerializer.Serialize(new { width = w, height = h, points = expected }));
+        var box = new[] { lastPanel.x, lastPanel.y, lastPanel.width, lastPanel.height };
+        var ball = new[] { lastOverlayBall.X, lastOverlayBall.Y };
+        File.WriteAllText(expectedPath, JsonSerializer.Serialize(new { width = w, height = h, points = expected, panel = box, overlay = ball }));
         return 0;
     }
 
@@ -44,16 +54,41 @@ internal static class MarkerScene
         camera.transform.position = new Vector3(1, 5, -6);
         camera.transform.LookAt(new Vector3(0, 0.5f, 8));
         var marker = new Material("Marker", new Color(1, 0, 1)) { emission = 1 };
-        foreach (var p in Points)
-        {
-            var go = new GameObject("Marker");
-            go.transform.position = p;
-            go.transform.localScale = new Vector3(0.12f);
-            var r = go.AddComponent<MeshRenderer>();
-            r.mesh = Mesh.Get(PrimitiveType.Sphere);
-            r.material = marker;
-        }
+
+        // An overlay camera far away sees a cyan ball; a grey block close to the main camera covers the
+        // same spot of the screen, so the ball shows only if the overlay draws with fresh depth.
+        overlay = new GameObject("Overlay Camera").AddComponent<Camera>();
+        overlay.renderType = Camera.RenderType.Overlay;
+        overlay.fieldOfView = camera.fieldOfView;
+        overlay.transform.position = new Vector3(100, -100, 0);
+        camera.cameraStack.Add(overlay);
+        Ball(overlayBall, 0.5f, new Material("Overlay Ball", new Color(0, 1, 1)) { emission = 1 });
+        var probe = overlay.transform.InverseTransformPoint(overlayBall);
+        var blockAt = camera.transform.TransformPoint(probe / probe.Z * 2);
+        var block = Ball(blockAt, 0.06f, new Material("Block", Color.gray) { emission = 1 });
+        block.GetComponent<MeshRenderer>()!.mesh = Mesh.Get(PrimitiveType.Cube);
+        foreach (var p in Points) Ball(p, 0.12f, marker);
+        // A green panel anchored near the lower-left corner, to catch a y flip in the UI.
+        var canvas = GameObject.Create<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panelObject = GameObject.Create<RectTransform>("Panel", canvas.transform);
+        panel = (RectTransform)panelObject.transform;
+        panel.anchorMin = panel.anchorMax = new Vector2(0.1f, 0.2f);
+        panel.pivot = Vector2.Zero;
+        panel.sizeDelta = new Vector2(200, 120);
+        panelObject.AddComponent<RugRun.Platform.Image>().color = new Color(0, 1, 0);
         new GameObject("Watcher").AddComponent<SizeWatcher>().resize = resize;
+    }
+
+    private static GameObject Ball(Vector3 at, float size, Material material)
+    {
+        var go = new GameObject(material.name);
+        go.transform.position = at;
+        go.transform.localScale = new Vector3(size);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Get(PrimitiveType.Sphere);
+        r.material = material;
+        return go;
     }
 
     private sealed class SizeWatcher : Component
@@ -70,6 +105,8 @@ internal static class MarkerScene
         {
             lastSize = (Screen.width, Screen.height);
             lastExpected = Points.Select(p => Camera.main!.WorldToScreenPoint(p)).ToArray();
+            lastPanel = panel!.screenRect;
+            lastOverlayBall = overlay!.WorldToScreenPoint(overlayBall);
         }
     }
 }

@@ -27,7 +27,7 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData("still")]
     [InlineData("resize")]
-    public void Markers_land_where_the_camera_projects_their_world_points(string mode)
+    public void Markers_and_panels_land_where_the_platform_places_them(string mode)
     {
         var png = Path.Combine(folder, "markers.png");
         var expectedPath = Path.Combine(folder, "expected.json");
@@ -45,10 +45,22 @@ public sealed class WindowTests : IDisposable
             {
                 var want = new Vector2(point[0].GetSingle(), point[1].GetSingle());
                 Assert.True(want.X > 10 && want.Y > 10 && want.X < width - 10 && want.Y < height - 10, $"marker {want} is not inside the window");
-                var found = MagentaCentre(image, want, 24);
+                var found = ColourCentre(image, want, 24, c => c.R >= 200 && c.G <= 90 && c.B >= 200);
                 Assert.True(found is not null, $"no marker near {want}");
                 Assert.True(Vector2.Distance(found!.Value, want) <= 2, $"marker at {found} instead of {want}");
             }
+            var ball = expected.RootElement.GetProperty("overlay");
+            var wantBall = new Vector2(ball[0].GetSingle(), ball[1].GetSingle());
+            var foundBall = ColourCentre(image, wantBall, 60, c => c.R < 40 && c.G > 200 && c.B > 200);
+            Assert.True(foundBall is not null, $"the overlay camera's ball is not near {wantBall}");
+            Assert.True(Vector2.Distance(foundBall!.Value, wantBall) <= 2, $"overlay ball at {foundBall} instead of {wantBall}");
+            var middle = Raylib.GetImageColor(image, (int)wantBall.X, image.Height - 1 - (int)wantBall.Y);
+            Assert.True(middle.G > 200 && middle.B > 200 && middle.R < 40, $"the block of the main camera hides the overlay ball ({middle.R}, {middle.G}, {middle.B})");
+
+            var panel = expected.RootElement.GetProperty("panel").EnumerateArray().Select(v => v.GetSingle()).ToArray();
+            var (min, max) = GreenBounds(image);
+            Assert.True(Vector2.Distance(min, new Vector2(panel[0], panel[1])) <= 1.5f, $"panel starts at {min}, not ({panel[0]}, {panel[1]})");
+            Assert.True(Vector2.Distance(max, new Vector2(panel[0] + panel[2], panel[1] + panel[3])) <= 1.5f, $"panel ends at {max}");
         }
         finally
         {
@@ -56,8 +68,24 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    // The centre of the magenta pixels within `radius` of `near`, in screen pixels from the bottom-left.
-    private static Vector2? MagentaCentre(Image image, Vector2 near, int radius)
+    // The corners of the box around the pure green pixels, in screen pixels from the bottom-left.
+    private static (Vector2 Min, Vector2 Max) GreenBounds(Image image)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int y = 0; y < image.Height; y++)
+        for (int x = 0; x < image.Width; x++)
+        {
+            var c = Raylib.GetImageColor(image, x, y);
+            if (c.G < 250 || c.R > 5 || c.B > 5) continue;
+            min = Vector2.Min(min, new Vector2(x, image.Height - (y + 1)));
+            max = Vector2.Max(max, new Vector2(x + 1, image.Height - y));
+        }
+        return (min, max);
+    }
+
+    // The centre of the pixels of a colour within `radius` of `near`, in screen pixels from the bottom-left.
+    private static Vector2? ColourCentre(Image image, Vector2 near, int radius, Func<Color, bool> matches)
     {
         var sum = Vector2.Zero;
         var count = 0;
@@ -67,7 +95,7 @@ public sealed class WindowTests : IDisposable
         {
             if (x < 0 || y < 0 || x >= image.Width || y >= image.Height) continue;
             var c = Raylib.GetImageColor(image, x, y);
-            if (c.R < 200 || c.G > 90 || c.B < 200) continue;
+            if (!matches(c)) continue;
             sum += new Vector2(x + 0.5f, image.Height - (y + 0.5f));
             count++;
         }

@@ -3,16 +3,17 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using RugRun.Desktop.Hosting;
 using RugRun.Desktop.InputDevices;
+using RugRun.Desktop.Saves;
 using RugRun.Platform;
 
 namespace RugRun.Desktop.CommandLine;
 
-/// <summary>The command line: <c>rugrun [options]</c> plays (or runs headless).</summary>
+/// <summary>The command line: <c>rugrun [options]</c> plays (or runs headless); <c>rugrun saves show|check</c> looks at the save files.</summary>
 internal static class RugRunCli
 {
     public const int UsageError = 2;
 
-    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save files (default: RUGRUN_DATA_DIR, else $XDG_DATA_HOME/rugrun)", HelpName = "DIR" };
+    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save files (default: RUGRUN_DATA_DIR, else $XDG_DATA_HOME/rugrun)", HelpName = "DIR", Recursive = true };
     private static readonly Option<int?> seed = new("--seed") { Description = "Seed for every random draw (default: a new one each run, shown in the report)", HelpName = "N" };
     private static readonly Option<bool> skipLogo = new("--skip-logo") { Description = "Start in the game scene" };
     private static readonly Option<(int W, int H)?> window = new("--window")
@@ -38,6 +39,7 @@ internal static class RugRunCli
         {
             new HelpOption(), new VersionOption(),
             dataDir, seed, skipLogo, window, fullscreen, noHaptics, headless, frames, seconds, screenshot, report, inputScript, recordInput,
+            SavesCommand.Build(dataDir),
         };
         root.Validators.Add(Validate);
         root.SetAction(result =>

@@ -7,8 +7,8 @@ using RaylibColor = Raylib_cs.Color;
 namespace RugRun.Desktop.Rendering;
 
 /// <summary>
-/// Draws the platform's scene for each base camera in depth order, then the overlay cameras of its stack
-/// over its image (clearing depth only), then the UI: mesh renderers lit by the directional light and the
+/// Draws the platform's scene through each camera in the platform's draw order (a base camera clears
+/// to its background, an overlay camera of its stack clears depth only and draws over it), then the UI: mesh renderers lit by the directional light and the
 /// ambient light, solid ones first and transparent ones back to front, then particles, with each camera's 3D text labels
 /// on top of its picture. The cameras' matrices already take the left-handed world to GL's clip space;
 /// this class converts them to Raylib's matrix layout and flips y where Raylib's 2D drawing counts from
@@ -31,12 +31,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the components' developer guides over the main camera's view (the F1 overlay).</summary>
     public bool ShowGuides { get; set; }
 
-    private List<Gizmos.Shape>? guides;
-
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
     public Vector3 CameraOffset { get; set; }
 
-    private readonly List<Camera> baseCameras = new(4);
+    private readonly List<Camera> drawOrder = new(4);
     private readonly UiRenderer ui;
 
     public SceneRenderer()
@@ -54,50 +52,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
             : (Vector3.Normalize(light.transform.forward), ToVector(light.color) * light.intensity);
         var ambient = ToVector(RenderSettings.ambientLight);
 
-        guides = ShowGuides ? Gizmos.Collect(engine) : null;
-        CollectBaseCameras();
-        if (baseCameras.Count == 0) Raylib.ClearBackground(ToRaylib(PlatformColor.black));
+        var guides = ShowGuides ? Gizmos.Collect(engine) : null;
+        Camera.CollectDrawOrder(drawOrder);
+        if (drawOrder.Count == 0) Raylib.ClearBackground(ToRaylib(PlatformColor.black));
         var main = Camera.main;
-        foreach (var camera in baseCameras)
+        foreach (var camera in drawOrder)
         {
-            Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
-            DrawPass(ViewCamera.From(camera, width, height, camera == main ? CameraOffset : Vector3.Zero), width, height, direction, color, ambient,
-                camera == main ? guides : null);
-            foreach (var overlay in camera.cameraStack)
+            if (camera.renderType == Camera.RenderType.Base) Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+            else
             {
-                if (overlay.IsDestroyed || !overlay.enabled || !overlay.gameObject.activeInHierarchy) continue;
                 Rlgl.DrawRenderBatchActive();
                 DepthBuffer.Clear();
-                DrawPass(ViewCamera.From(overlay, width, height, Vector3.Zero), width, height, direction, color, ambient);
             }
+            var shake = camera == main ? CameraOffset : Vector3.Zero;
+            DrawPass(ViewCamera.From(camera, width, height, shake), width, height, direction, color, ambient, camera == main ? guides : null);
         }
         ui.Draw(engine, height);
     }
 
-    // Base cameras in ascending depth (ties keep their enabling order); a camera in a stack draws only there.
-    private void CollectBaseCameras()
-    {
-        baseCameras.Clear();
-        var all = Camera.allCameras;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var c = all[i];
-            if (c.renderType != Camera.RenderType.Base || IsStacked(c, all)) continue;
-            int at = baseCameras.Count;
-            while (at > 0 && baseCameras[at - 1].depth > c.depth) at--;
-            baseCameras.Insert(at, c);
-        }
-    }
-
-    private static bool IsStacked(Camera camera, IReadOnlyList<Camera> all)
-    {
-        for (int i = 0; i < all.Count; i++)
-            if (all[i] != camera && all[i].cameraStack.Contains(camera)) return true;
-        return false;
-    }
-
     private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
-        List<Gizmos.Shape>? guideShapes = null)
+        List<Gizmos.Shape>? guides)
     {
         Begin3D(camera);
         shader.SetScene(lightDirection, lightColor, ambient, camera.Eye);
@@ -114,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
-        if (guideShapes is not null) DrawGuides(guideShapes);
+        if (guides is not null) DrawGuides(guides);
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
         foreach (var label in labels) DrawLabel(label, camera, width, height);

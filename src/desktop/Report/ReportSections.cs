@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using RugRun.Desktop.Saves;
 using RugRun.Platform;
 
 namespace RugRun.Desktop.Report;
@@ -18,6 +19,7 @@ internal static class ReportSections
             ["buildIndex"] = f.Engine.ActiveScene.buildIndex,
             ["name"] = f.Engine.ActiveScene.name,
         }),
+        new("progress", f => Progress(f.Engine)),
         new("frameTimes", f =>
         {
             var (median, p99, slowest) = f.FrameTimes.Summary();
@@ -42,4 +44,12 @@ internal static class ReportSections
         }),
         new("errors", f => new JsonArray(f.Problems.Select(p => (JsonNode?)JsonValue.Create($"{p.Level}: {p.Message}")).ToArray())),
     ];
+
+    // The record the game holds, or, if this run never loaded it, the one in the data folder.
+    private static JsonNode? Progress(Engine engine)
+    {
+        if (SaveLoadSystem.instance is { } record) return SaveFiles.Progress(record);
+        var stored = SaveFiles.Read(engine.PersistentDataPath).First(e => e.Name == "progress");
+        return stored.Record;
+    }
 }

@@ -23,12 +23,9 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(Engine engine)
     {
-        Engine = engine;
         triggers = new TriggerPairs(engine);
         contacts = new Contacts(broad);
     }
-
-    internal Engine Engine { get; }
 
     internal void Add(Collider c)
     {
@@ -158,7 +155,7 @@ public sealed class PhysicsWorld
         {
             if (!a.Trigger && !b.Trigger) return;
             if (a.Body == b.Body) return; // two static colliders, or one body
-            if ( WorldShape.Penetration(a.Shape, b.Shape, out _, out _)) triggers.Found(a, b);
+            if (WorldShape.Overlap(a.Shape, b.Shape)) triggers.Found(a, b);
         }
     }
 }

@@ -108,4 +108,37 @@ public class ShapeTests
         Assert.Equal(new Vector3(2, 2, 2), box.size);
         Assert.Equal(1f, sphere.radius);
     }
+
+    [Fact]
+    public void The_quick_overlap_test_agrees_with_the_penetration_test_whose_push_separates_the_volumes()
+    {
+        // Triggers use the quick yes-or-no test, pushes the full one; a slip in either shows as disagreement.
+        var random = new Random(3);
+        float R(float min, float max) => min + random.NextSingle() * (max - min);
+        WorldShape Volume()
+        {
+            var rotation = Quaternion.Normalize(new Quaternion(R(-1, 1), R(-1, 1), R(-1, 1), R(-1, 1)));
+            var world = Matrix4x4.CreateScale(R(0.5f, 2), R(0.5f, 2), R(0.5f, 2)) * Matrix4x4.CreateFromQuaternion(rotation) *
+                        Matrix4x4.CreateTranslation(R(-1.5f, 1.5f), R(-1.5f, 1.5f), R(-1.5f, 1.5f));
+            return random.Next(3) == 0
+                ? WorldShape.Sphere(world, Vector3.Zero, R(0.2f, 1))
+                : WorldShape.Box(world, new Vector3(R(-0.3f, 0.3f), 0, 0), new Vector3(R(0.2f, 2), R(0.2f, 2), R(0.2f, 2)));
+        }
+        int overlapping = 0;
+        for (int i = 0; i < 5000; i++)
+        {
+            var a = Volume();
+            var b = Volume();
+            var quick = WorldShape.Overlap(a, b);
+            Assert.Equal(WorldShape.Penetration(a, b, out var normal, out var depth), quick);
+            Assert.Equal(quick, WorldShape.Overlap(b, a));
+            if (!quick) continue;
+            overlapping++;
+            // Moved out along the normal by the depth, the first is clear of the second.
+            var pushed = a;
+            pushed.Center += normal * (depth + 1e-3f);
+            Assert.False(WorldShape.Overlap(pushed, b));
+        }
+        Assert.InRange(overlapping, 1000, 4000);
+    }
 }

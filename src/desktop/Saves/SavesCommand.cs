@@ -1,0 +1,58 @@
+using System.CommandLine;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using RugRun.Platform.Files;
+
+namespace RugRun.Desktop.Saves;
+
+/// <summary><c>rugrun saves show</c> prints both save files decoded, as JSON; <c>rugrun saves check</c> fails on a damaged one.</summary>
+internal static class SavesCommand
+{
+    public const int Damaged = 1;
+    private static readonly JsonSerializerOptions indented = new() { WriteIndented = true };
+
+    public static Command Build(Option<string?> dataDir)
+    {
+        var show = new Command("show", "Print both save files decoded, as JSON");
+        show.SetAction(r => Show(DataFolder.Resolve(r.GetValue(dataDir)), r.InvocationConfiguration.Output));
+        var check = new Command("check", "Exit non-zero, naming the problem, when a save file is damaged");
+        check.SetAction(r => Check(DataFolder.Resolve(r.GetValue(dataDir)), r.InvocationConfiguration.Output, r.InvocationConfiguration.Error));
+        return new Command("saves", "Look at the save files") { show, check };
+    }
+
+    private static int Show(string folder, TextWriter output)
+    {
+        var json = new JsonObject { ["dataDir"] = folder };
+        foreach (var entry in SaveFiles.Read(folder))
+        {
+            var part = new JsonObject { ["file"] = entry.Path, ["status"] = entry.Status.ToString().ToLowerInvariant() };
+            if (entry.Problem is not null) part["problem"] = entry.Problem;
+            if (entry.Status == SaveFiles.Status.Ok) part["record"] = entry.Record;
+            json[entry.Name] = part;
+        }
+        output.WriteLine(json.ToJsonString(indented));
+        return 0;
+    }
+
+    private static int Check(string folder, TextWriter output, TextWriter error)
+    {
+        var damaged = 0;
+        foreach (var entry in SaveFiles.Read(folder))
+        {
+            switch (entry.Status)
+            {
+                case SaveFiles.Status.Damaged:
+                    error.WriteLine($"rugrun: {entry.Path} is damaged: {entry.Problem}");
+                    damaged++;
+                    break;
+                case SaveFiles.Status.Missing:
+                    output.WriteLine($"{entry.Path}: none yet (the game starts from defaults)");
+                    break;
+                default:
+                    output.WriteLine($"{entry.Path}: ok");
+                    break;
+            }
+        }
+        return damaged == 0 ? 0 : Damaged;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Text.Json.Nodes;
+using RugRun.Desktop.CommandLine;
+using RugRun.Desktop.Scenes;
+using RugRun.Platform;
+
+namespace RugRun.Desktop.Tests;
+
+public sealed class SavesCommandTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("rugrun-saves-").FullName;
+
+    public void Dispose()
+    {
+        SaveLoadSystem.instance = null!;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = RugRunCli.Run(args, DemoScenes.BuildList, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    // Both files as the game writes them.
+    private void WriteSaves()
+    {
+        using var host = new HeadlessHost(dataFolder: folder);
+        SaveLoadSystem.instance = new SaveLoadSystem { LevelIndex = 3, RandomLevelIndex = 1, PlayerMoney = -20, CurrentPlayerMoney = 7, IngameScore = 40, TotalScore = 90 };
+        SaveLoadSystem.Save();
+        NappoSaveLoad.instance = new NappoSaveLoad
+        {
+            _fieldReferences = [new(0, 150, [new(0, 2, 1, 4), new(1, -1, -1, -1)])],
+        };
+        NappoSaveLoad.Save();
+    }
+
+    [Fact]
+    public void Show_prints_both_files_decoded()
+    {
+        WriteSaves();
+        var (code, output, error) = Run("saves", "show", "--data-dir", folder);
+        Assert.True(code == 0, error);
+        var json = JsonNode.Parse(output)!;
+        var progress = json["progress"]!["record"]!;
+        Assert.Equal("ok", (string)json["progress"]!["status"]!);
+        Assert.Equal((3, 1, 7, -20, 40, 40, 90), ((int)progress["LevelIndex"]!, (int)progress["RandomLevelIndex"]!, (int)progress["_currentPlayerMoney"]!,
+            (int)progress["_PlayerMoney"]!, (int)progress["_ingameScore"]!, (int)progress["MaxScore"]!, (int)progress["TotalScore"]!));
+        var field = json["fields"]!["record"]!["_fieldReferences"]![0]!;
+        Assert.Equal(150, (int)field["remainingCost"]!);
+        Assert.Equal(2, (int)field["Grounds"]![0]!["isEmpty"]!);
+        Assert.Equal(-1, (int)field["Grounds"]![1]!["variantID"]!);
+        Assert.Equal(0, Run("saves", "check", "--data-dir", folder).Code);
+    }
+
+    [Fact]
+    public void Missing_files_are_no_damage()
+    {
+        var (code, output, _) = Run("saves", "show", "--data-dir", folder);
+        Assert.Equal(0, code);
+        Assert.Equal("missing", (string)JsonNode.Parse(output)!["fields"]!["status"]!);
+        Assert.Equal(0, Run("saves", "check", "--data-dir", folder).Code);
+    }
+
+    [Theory]
+    [InlineData("/VantelCore.dat")]
+    [InlineData("/NappoSaveLoad.dat")]
+    public void Check_names_a_damaged_file_and_fails_without_touching_it(string name)
+    {
+        WriteSaves();
+        var path = folder + name;
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+
+        var (code, _, error) = Run("saves", "check", "--data-dir", folder);
+        Assert.NotEqual(0, code);
+        Assert.StartsWith($"rugrun: {path} is damaged: ", error);
+        Assert.Equal(bytes.Length / 2, new FileInfo(path).Length);
+
+        var (showCode, output, _) = Run("saves", "show", "--data-dir", folder);
+        Assert.Equal(0, showCode);
+        var part = JsonNode.Parse(output)![name == "/VantelCore.dat" ? "progress" : "fields"]!;
+        Assert.Equal("damaged", (string)part["status"]!);
+        Assert.False(string.IsNullOrEmpty((string?)part["problem"]));
+    }
+}
