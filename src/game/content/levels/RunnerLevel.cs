@@ -6,15 +6,14 @@ using Vantel.Core;
 namespace RugRun.Content;
 
 /// <summary>
-/// Builds a runner level template from its file: the road, the runner and everything the file places.
+/// Builds a runner level template from its file: the road and everything the file places on it.
 /// The level holds one sub-level whose one step never ends, so the run goes on until the finish line
 /// and the idle phase take over.
 /// </summary>
 public static class RunnerLevel
 {
     /// <param name="rugs">The rug templates, indexed by the file's variant numbers.</param>
-    /// <param name="runner">The runner character template, placed at the start of the road.</param>
-    public static LevelManager Build(LevelFile file, IReadOnlyList<Collectible> rugs, GameObject runner)
+    public static LevelManager Build(LevelFile file, IReadOnlyList<Collectible> rugs)
     {
         var root = GameObject.CreateTemplate($"Runner Level: {file.Name}");
         var level = root.AddComponent<LevelManager>();
@@ -24,7 +23,6 @@ public static class RunnerLevel
         level.Sublevels = [sub];
 
         Road.Build(root.transform, file.Length);
-        EngineObject.Instantiate(runner, root.transform);
         var placed = Parts.Group(root.transform, "Track Objects").transform;
         foreach (var entry in file.Objects) Place(entry, placed, rugs);
         return level;

@@ -1,4 +1,3 @@
-using RugRun.Platform;
 using Vantel.Core;
 
 namespace RugRun.Content;
@@ -9,6 +8,6 @@ namespace RugRun.Content;
 /// </summary>
 public static class RunnerLevels
 {
-    public static LevelManager[] All(IReadOnlyList<Collectible> rugs, GameObject runner) =>
-        LevelFileLoader.FileNames().Select(f => RunnerLevel.Build(LevelFileLoader.Load(f, rugs.Count), rugs, runner)).ToArray();
+    public static LevelManager[] All(IReadOnlyList<Collectible> rugs) =>
+        LevelFileLoader.FileNames().Select(f => RunnerLevel.Build(LevelFileLoader.Load(f, rugs.Count), rugs)).ToArray();
 }
