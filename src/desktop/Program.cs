@@ -1,4 +1,4 @@
+using RugRun.Content;
 using RugRun.Desktop.CommandLine;
-using RugRun.Desktop.Scenes;
 
-return RugRunCli.Run(args, DemoScenes.BuildList);
+return RugRunCli.Run(args, GameScenes.BuildList);

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using RugRun.Desktop.CommandLine;
-using RugRun.Desktop.Scenes;
+using RugRun.Content;
 
 namespace RugRun.Desktop.Tests;
 
@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = RugRunCli.Run(args, DemoScenes.BuildList, output, error);
+        var code = RugRunCli.Run(args, GameScenes.BuildList, output, error);
         return (code, output.ToString(), error.ToString());
     }
 

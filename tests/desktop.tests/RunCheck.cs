@@ -11,6 +11,7 @@ internal static class RunCheck
 {
     private static readonly string[] numbers = ["frames", "simulatedSeconds", "wallSeconds"];
     private static readonly string[] frameTimes = ["median", "p99", "slowest"];
+    private static readonly string[] progress = ["LevelIndex", "RandomLevelIndex", "_currentPlayerMoney", "_PlayerMoney", "_ingameScore", "MaxScore", "TotalScore"];
 
     public static int Run(string png, string reportPath, int expectedScene)
     {
@@ -61,6 +62,8 @@ internal static class RunCheck
             problems.Add($"the run ended in scene {scene["buildIndex"]} ({scene["name"]}), not {expectedScene}");
         if (report["frameTimes"] is not JsonObject times || frameTimes.Any(t => times[t] is null))
             problems.Add("the report's frameTimes lack the median, p99 or slowest frame");
+        if (report["progress"] is not JsonObject record || progress.Any(p => record[p] is not JsonValue))
+            problems.Add("the report's progress lacks some of the seven stored fields");
         if (report["errors"] is not JsonArray errors) problems.Add("the report has no errors section");
         else if (errors.Count > 0) problems.Add($"the run logged problems: {string.Join("; ", errors)}");
     }

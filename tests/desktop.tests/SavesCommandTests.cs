@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using RugRun.Desktop.CommandLine;
-using RugRun.Desktop.Scenes;
+using RugRun.Content;
 using RugRun.Platform;
+using Vantel.Core;
 
 namespace RugRun.Desktop.Tests;
 
@@ -12,6 +13,7 @@ public sealed class SavesCommandTests : IDisposable
     public void Dispose()
     {
         SaveLoadSystem.instance = null!;
+        UIManager.instance = null;
         Directory.Delete(folder, recursive: true);
     }
 
@@ -19,7 +21,7 @@ public sealed class SavesCommandTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = RugRunCli.Run(args, DemoScenes.BuildList, output, error);
+        var code = RugRunCli.Run(args, GameScenes.BuildList, output, error);
         return (code, output.ToString(), error.ToString());
     }
 
@@ -27,6 +29,9 @@ public sealed class SavesCommandTests : IDisposable
     private void WriteSaves()
     {
         using var host = new HeadlessHost(dataFolder: folder);
+        // Money writes refresh the money counter; a bare one stands in for the game scene's.
+        UIManager.instance = new UIManager { InGameCoinText = new Text() };
+        SaveLoadSystem.instance = new SaveLoadSystem();
         SaveLoadSystem.instance = new SaveLoadSystem { LevelIndex = 3, RandomLevelIndex = 1, PlayerMoney = -20, CurrentPlayerMoney = 7, IngameScore = 40, TotalScore = 90 };
         SaveLoadSystem.Save();
         NappoSaveLoad.instance = new NappoSaveLoad

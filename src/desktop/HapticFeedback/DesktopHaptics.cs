@@ -6,7 +6,7 @@ namespace RugRun.Desktop.HapticFeedback;
 
 /// <summary>
 /// The desktop's haptics: each pulse plays its sound and shakes the camera a little, the continuous
-/// haptic hums at a volume that follows its intensity. Sound needs an audio device and is skipped
+/// haptic hums at a volume that follows its intensity (and a pitch that follows its sharpness). Sound needs an audio device and is skipped
 /// without one; with both switched off the device still counts what was played, for the report.
 /// </summary>
 internal sealed unsafe class DesktopHaptics : IHapticDevice, IDisposable
@@ -19,7 +19,7 @@ internal sealed unsafe class DesktopHaptics : IHapticDevice, IDisposable
     private readonly Random jitter = new(7);
     private float shakeLeft, shakeStrength;
     private double humLeft;
-    private float humIntensity;
+    private float humIntensity, humSharpness;
 
     public Dictionary<HapticPulse, int> Played { get; } = new();
     public int ContinuousStarted { get; private set; }
@@ -78,9 +78,10 @@ internal sealed unsafe class DesktopHaptics : IHapticDevice, IDisposable
         ContinuousStarted++;
         humLeft = durationSeconds;
         humIntensity = intensity;
+        humSharpness = sharpness;
         if (hum is { } h)
         {
-            Raylib.SetSoundVolume(h, Volume(intensity));
+            Tune(h);
             Raylib.PlaySound(h);
         }
     }
@@ -89,7 +90,8 @@ internal sealed unsafe class DesktopHaptics : IHapticDevice, IDisposable
     {
         if (humLeft <= 0) return;
         humIntensity = intensity;
-        if (hum is { } h) Raylib.SetSoundVolume(h, Volume(intensity));
+        humSharpness = sharpness;
+        if (hum is { } h) Tune(h);
     }
 
     public void StopContinuous()
@@ -98,8 +100,12 @@ internal sealed unsafe class DesktopHaptics : IHapticDevice, IDisposable
         if (hum is { } h) Raylib.StopSound(h);
     }
 
-    // Soft: the hum sits well under the pulses.
-    private static float Volume(float intensity) => 0.35f * intensity;
+    // Soft: the hum sits well under the pulses; a sharper haptic hums a little higher.
+    private void Tune(Sound h)
+    {
+        Raylib.SetSoundVolume(h, 0.35f * humIntensity);
+        Raylib.SetSoundPitch(h, 0.8f + 0.4f * humSharpness);
+    }
 
     /// <summary>Advances the shake and keeps the hum going, by one frame of real time.</summary>
     public void Tick(float seconds)
@@ -110,7 +116,7 @@ internal sealed unsafe class DesktopHaptics : IHapticDevice, IDisposable
             if (hum is { } h)
             {
                 if (humLeft <= 0) Raylib.StopSound(h);
-                else if (!Raylib.IsSoundPlaying(h)) { Raylib.SetSoundVolume(h, Volume(humIntensity)); Raylib.PlaySound(h); }
+                else if (!Raylib.IsSoundPlaying(h)) { Tune(h); Raylib.PlaySound(h); }
             }
         }
         if (shakeLeft <= 0) { CameraOffset = Vector3.Zero; return; }

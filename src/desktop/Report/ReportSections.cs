@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using RugRun.Desktop.Saves;
 using RugRun.Platform;
+using Vantel.Core;
 
 namespace RugRun.Desktop.Report;
 
@@ -42,6 +43,10 @@ internal static class ReportSections
             }
             return played;
         }),
+        new("levelsCompleted", f => GameManager.instance is { } game && EngineObject.Exists(game) ? game.LevelsCompleted : 0),
+        new("level", f => GameManager.activeLevel is { } level && EngineObject.Exists(level)
+            ? new JsonObject { ["index"] = SaveLoadSystem.instance!.LevelIndex, ["template"] = level.name }
+            : null),
         new("errors", f => new JsonArray(f.Problems.Select(p => (JsonNode?)JsonValue.Create($"{p.Level}: {p.Message}")).ToArray())),
     ];
 

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using RugRun.Platform;
 using Vantel.Genericsystems;
 
@@ -32,7 +32,8 @@ public class MoneyHolder : Component
     }
 
     /// <summary>Whether the banked balance covers <paramref name="amount"/>; the level's unbanked earnings do not count.</summary>
-    public static bool CheckMoneySpendable(int amount) => SaveLoadSystem.instance.PlayerMoney - amount >= 0;
+    // Compared rather than subtracted, so a huge amount against a negative balance cannot wrap round to true.
+    public static bool CheckMoneySpendable(int amount) => amount <= SaveLoadSystem.instance.PlayerMoney;
 
     /// <summary>A green "+$n" rising one unit beside the rug.</summary>
     public static void FloatinTextSpawnerPositive(Component collectible, int amount)

@@ -1,6 +1,7 @@
 using RugRun.Platform;
 using RugRun.Platform.Files;
 using RugRun.Platform.Nrbf;
+using Vantel.Core;
 
 /// <summary>
 /// The player's progress: the level being played, the drawn random level, money and scores. One record
@@ -24,14 +25,22 @@ public class SaveLoadSystem
     public int CurrentPlayerMoney
     {
         get => _currentPlayerMoney;
-        set => _currentPlayerMoney = value;
+        set
+        {
+            _currentPlayerMoney = value;
+            UIManager.instance!.UpdateMoneyText();
+        }
     }
 
     /// <summary>The banked balance; the only money that is spent. It has no lower bound.</summary>
     public int PlayerMoney
     {
         get => _PlayerMoney;
-        set => _PlayerMoney = value;
+        set
+        {
+            _PlayerMoney = value;
+            UIManager.instance!.UpdateMoneyText();
+        }
     }
 
     /// <summary>The current level's score; <see cref="MaxScore"/> follows every new best.</summary>

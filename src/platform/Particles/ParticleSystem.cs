@@ -84,7 +84,7 @@ public sealed class ParticleSystem : Component
     public override void LateUpdate() => Simulate(Time.deltaTime);
 
     /// <summary>Ages and moves the live particles by <paramref name="dt"/>, then emits what is due.</summary>
-    internal void Simulate(float dt)
+    private void Simulate(float dt)
     {
         if (finished) return;
         var local = simulationSpace == ParticleSimulationSpace.Local;

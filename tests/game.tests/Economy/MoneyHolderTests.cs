@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using Vantel.Core;
 using Vantel.Genericsystems;
 
 namespace RugRun.Tests.Economy;
@@ -19,6 +20,7 @@ public sealed class MoneyHolderTests : IDisposable
             new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>()._floatingTextPrefab = template.GetComponent<FloatingText>()!;
         });
         SaveLoadSystem.Load();
+        BareMoneyCounter.Install();
         host.Step();
     }
 
@@ -26,6 +28,7 @@ public sealed class MoneyHolderTests : IDisposable
     {
         host.Dispose();
         SaveLoadSystem.instance = null!;
+        UIManager.instance = null;
         FloatingTextSpawner.ResetStatics();
     }
 
@@ -39,6 +42,7 @@ public sealed class MoneyHolderTests : IDisposable
     [InlineData(9, 500, 10, false)] // unbanked earnings do not count
     [InlineData(0, 0, 0, true)]
     [InlineData(-4, 0, 0, false)]
+    [InlineData(-10, 0, int.MaxValue, false)]
     public void Spending_is_allowed_up_to_the_banked_balance_only(int banked, int unbanked, int amount, bool spendable)
     {
         Record.PlayerMoney = banked;

@@ -10,9 +10,13 @@ public class DamagedFileTests
 
     public static TheoryData<string> FileNames => [Progress, Workshop];
 
-    private static byte[] RealFile(string name) => SaveFixtures.StandardBytes(name == Progress
-        ? new SaveLoadSystem { LevelIndex = 4, PlayerMoney = 250, TotalScore = 900 }
-        : SaveFixtures.Workshop(3, 3));
+    private static byte[] RealFile(string name)
+    {
+        BareMoneyCounter.Install();
+        return SaveFixtures.StandardBytes(name == Progress
+            ? new SaveLoadSystem { LevelIndex = 4, PlayerMoney = 250, TotalScore = 900 }
+            : SaveFixtures.Workshop(3, 3));
+    }
 
     private static void Load(string name)
     {

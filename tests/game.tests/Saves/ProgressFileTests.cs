@@ -23,6 +23,7 @@ public class ProgressFileTests
     {
         using var host = new HeadlessHost();
         SaveLoadSystem.Load();
+        BareMoneyCounter.Install();
         var before = new FileInfo(PathIn(host)).Length;
 
         SaveLoadSystem.instance.LevelIndex = 12;
@@ -40,6 +41,7 @@ public class ProgressFileTests
     public void Every_value_round_trips_negative_ones_included()
     {
         using var host = new HeadlessHost();
+        BareMoneyCounter.Install();
         SaveLoadSystem.instance = new SaveLoadSystem
         {
             LevelIndex = -1, RandomLevelIndex = -2, CurrentPlayerMoney = -3, PlayerMoney = -4,

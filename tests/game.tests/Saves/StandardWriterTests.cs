@@ -35,6 +35,7 @@ public class StandardWriterTests
     public void The_progress_file_matches_the_standard_writer(int level, int random, int current, int banked, int score, int max, int total)
     {
         using var host = new HeadlessHost();
+        BareMoneyCounter.Install();
         SaveLoadSystem.instance = new SaveLoadSystem
         {
             LevelIndex = level, RandomLevelIndex = random, CurrentPlayerMoney = current, PlayerMoney = banked,

@@ -18,7 +18,7 @@ public class MachineClear : Machine
         var rug = collectible.transform;
         // The burst rides along with the rug.
         Instantiate(particleClear, rug.position + BurstOffset, particleClear.transform.rotation, rug);
-        UIMoneySpawner.instance.InstantiateUIMoneyToUI(rug.position, () => MoneyHolder.AddMoney(Pay));
+        UIMoneySpawner.instance!.InstantiateUIMoneyToUI(rug.position, () => MoneyHolder.AddMoney(Pay));
         Heptic.PlayHeptic(HapticKind.SoftImpact);
         if (!ParticleRoot.gameObject.activeSelf) ParticleRoot.gameObject.SetActive(true);
     }

@@ -36,7 +36,7 @@ public class MachineTension : Machine
             collectible.ChangeState(false);
             MoneyHolder.FloatinTextSpawnerPositive(collectible, Pay);
             var rug = collectible.transform.position;
-            UIMoneySpawner.instance.InstantiateUIMoneyToUI(rug, () => MoneyHolder.AddMoney(Pay));
+            UIMoneySpawner.instance!.InstantiateUIMoneyToUI(rug, () => MoneyHolder.AddMoney(Pay));
             Instantiate(particleBlast, rug + BurstOffset, particleBlast.transform.rotation);
             TensionHead.TweenMove(startPos, StrokeSeconds);
         });

@@ -1,0 +1,93 @@
+using System.Numerics;
+using RugRun.Platform;
+using Vantel.Core;
+using Vantel.Example;
+
+namespace RugRun.Content;
+
+/// <summary>
+/// Levels made of counter steps: tap five times to finish a part, right-click to lose. They play the level
+/// framework end to end before the runner levels exist, and stay in the random pool afterwards.
+/// </summary>
+public static class CounterLevels
+{
+    private static readonly Color Floor = Color.FromBytes(214, 196, 170);
+    private static readonly Color Ink = Color.FromBytes(60, 40, 30);
+
+    /// <summary>One sub-level of one counter step.</summary>
+    public static LevelManager OnePart()
+    {
+        var root = GameObject.CreateTemplate("Counter Level");
+        var level = root.AddComponent<LevelManager>();
+        Stage(root.transform, Color.FromBytes(176, 58, 46));
+        Label(root.transform, "Tap 5 times to weave the rug", new Vector3(0, 3.1f, 0), 0.19f);
+        Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
+        level.Sublevels = [Part(root.transform, "Part", typeof(SubLevel), Color.FromBytes(176, 58, 46))];
+        return level;
+    }
+
+    /// <summary>Two sub-levels: the second waits hidden until the next-sub-level button starts it.</summary>
+    public static LevelManager TwoParts()
+    {
+        var root = GameObject.CreateTemplate("Two-Part Counter Level");
+        var level = root.AddComponent<LevelManager>();
+        Stage(root.transform, Color.FromBytes(40, 96, 150));
+        Label(root.transform, "Tap 5 times, then Next for part two", new Vector3(0, 3.1f, 0), 0.17f);
+        Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
+        var first = Part(root.transform, "Part 1", typeof(StagedSubLevel), Color.FromBytes(40, 96, 150));
+        var second = Part(root.transform, "Part 2", typeof(StagedSubLevel), Color.FromBytes(214, 160, 40));
+        second.gameObject.SetActive(false);
+        level.Sublevels = [first, second];
+        return level;
+    }
+
+    private static SubLevel Part(Transform level, string title, Type kind, Color rug)
+    {
+        var go = new GameObject(title, level);
+        var sub = (SubLevel)go.AddComponent(kind);
+        sub.title = title;
+        var step = new GameObject("Counter", go.transform).AddComponent<CounterSubSystem>();
+        var rugObject = Box(go.transform, "Rug", new Vector3(0, 0.6f, 1.5f), new Vector3(3f, 0.08f, 2f), rug);
+        rugObject.transform.localEulerAngles = new Vector3(-20, 0, 0);
+        var progress = go.AddComponent<CounterProgress>();
+        progress.counter = step;
+        progress.label = Label(go.transform, "", new Vector3(0, 1.5f, 0), 0.45f);
+        sub.SubSystems = [step];
+        return sub;
+    }
+
+    private static void Stage(Transform level, Color accent)
+    {
+        var floor = new GameObject("Floor", level).AddComponent<MeshRenderer>();
+        floor.mesh = Mesh.Get(PrimitiveType.Plane);
+        floor.material = new Material("Floor", Floor);
+        floor.castShadows = false;
+        floor.transform.localScale = new Vector3(4, 1, 4);
+        Box(level, "Loom Left", new Vector3(-1.8f, 1f, 1.5f), new Vector3(0.25f, 2f, 0.25f), Ink);
+        Box(level, "Loom Right", new Vector3(1.8f, 1f, 1.5f), new Vector3(0.25f, 2f, 0.25f), Ink);
+        Box(level, "Loom Beam", new Vector3(0, 2.05f, 1.5f), new Vector3(3.9f, 0.2f, 0.25f), accent);
+    }
+
+    private static GameObject Box(Transform parent, string name, Vector3 position, Vector3 size, Color color)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = position;
+        go.transform.localScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Get(PrimitiveType.Cube);
+        r.material = new Material(name, color);
+        return go;
+    }
+
+    private static TextMesh Label(Transform parent, string text, Vector3 position, float size)
+    {
+        var go = new GameObject("Label", parent);
+        go.transform.localPosition = position;
+        var t = go.AddComponent<TextMesh>();
+        t.text = text;
+        t.characterSize = size;
+        t.color = Ink;
+        t.bold = true;
+        return t;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Globalization;
+using RugRun.Platform;
+using Vantel.Example;
+
+namespace RugRun.Content;
+
+/// <summary>Shows how many taps a counter step has taken, so the player sees each tap land.</summary>
+public sealed class CounterProgress : Component
+{
+    public CounterSubSystem counter = null!;
+    public TextMesh label = null!;
+
+    private int shown = -1;
+
+    public override void LateUpdate()
+    {
+        if (counter.counter == shown) return;
+        shown = counter.counter;
+        label.text = string.Create(CultureInfo.InvariantCulture, $"{Math.Min(shown, CounterSubSystem.TapsToWin)} / {CounterSubSystem.TapsToWin}");
+    }
+}

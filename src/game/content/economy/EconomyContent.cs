@@ -1,0 +1,86 @@
+using System.Numerics;
+using RugRun.Platform;
+using Vantel.Genericsystems;
+using Vantel.GenericSystems;
+
+namespace RugRun.Content;
+
+/// <summary>
+/// The economy's objects in the game scene: the floating-text spawner and its label, the money icon
+/// spawner and the coin spawner on the screen-space canvas, the world anchor under the counter, and the
+/// development key that shows them all.
+/// </summary>
+public static class EconomyContent
+{
+    private static readonly Color Gold = Color.FromBytes(244, 190, 60);
+    private static readonly Color Ink = Color.FromBytes(48, 32, 24);
+    private static readonly Vector2 IconSize = new(84, 84);
+    private static readonly Vector2 CoinSize = new(56, 56);
+
+    /// <param name="canvas">The screen-space canvas the icons and coins fly on.</param>
+    /// <param name="counterIcon">The money counter's icon: where icons land and leave from, and what pulses.</param>
+    public static void Build(Canvas canvas, Transform counterIcon)
+    {
+        new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>()._floatingTextPrefab = FloatingTextTemplate();
+
+        var money = GameObject.Create<RectTransform>("Money Icon Spawner", canvas.transform).AddComponent<UIMoneySpawner>();
+        money.endgameCanvas = canvas;
+        money.coinTargetPos = counterIcon;
+        money.money = MoneyIconTemplate();
+
+        var coins = GameObject.Create<RectTransform>("Coin Spawner", canvas.transform).AddComponent<CoinSpawner>();
+        coins.CoinFXPrefab = CoinTemplate();
+        coins.CoinUITargetPos = counterIcon;
+
+        new GameObject("Money Target").AddComponent<MoneyTarget>().UItarget = counterIcon;
+
+        new GameObject("Money Showcase").AddComponent<MoneyShowcase>();
+    }
+
+    /// <summary>
+    /// A large bold label, so the amounts read over the track and the rugs. It has no outline: an outline
+    /// keeps its own opacity and would stay behind, dark, while the amount fades out.
+    /// </summary>
+    public static FloatingText FloatingTextTemplate()
+    {
+        var root = GameObject.CreateTemplate("Floating Text");
+        var label = root.AddComponent<TextMesh>();
+        label.characterSize = 0.7f;
+        label.bold = true;
+        var text = root.AddComponent<FloatingText>();
+        text.text = label;
+        return text;
+    }
+
+    /// <summary>The gold "$" disc that flies to and from the counter; it takes no taps.</summary>
+    public static GameObject MoneyIconTemplate()
+    {
+        var root = GameObject.CreateTemplate<RectTransform>("Money Icon");
+        ((RectTransform)root.transform).sizeDelta = IconSize;
+        var disc = root.AddComponent<Image>();
+        disc.shape = ImageShape.Circle;
+        disc.color = Gold;
+        disc.raycastTarget = false;
+        var mark = GameObject.Create<RectTransform>("Mark", root.transform);
+        ((RectTransform)mark.transform).sizeDelta = IconSize;
+        var text = mark.AddComponent<Text>();
+        text.text = "$";
+        text.fontSize = 60;
+        text.bold = true;
+        text.color = Ink;
+        text.raycastTarget = false;
+        return root;
+    }
+
+    /// <summary>A small gold disc for the coin effect, in canvas pixels.</summary>
+    public static CoinFX CoinTemplate()
+    {
+        var root = GameObject.CreateTemplate<RectTransform>("Coin FX");
+        ((RectTransform)root.transform).sizeDelta = CoinSize;
+        var disc = root.AddComponent<Image>();
+        disc.shape = ImageShape.Circle;
+        disc.color = Gold;
+        disc.raycastTarget = false;
+        return root.AddComponent<CoinFX>();
+    }
+}

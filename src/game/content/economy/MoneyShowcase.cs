@@ -1,0 +1,60 @@
+using System.Collections;
+using System.Numerics;
+using RugRun.Platform;
+using Vantel.Core;
+using Vantel.Genericsystems;
+
+namespace RugRun.Content;
+
+/// <summary>
+/// Development key M: two rugs appear in view; one earns (+$5 rising, five icons flying to the counter and
+/// crediting 1 each, a soft pulse), the other is charged (-$3 sinking, 3 taken at once, a medium pulse).
+/// Lets anyone watch the money feedback without playing up to a machine.
+/// </summary>
+public class MoneyShowcase : Component
+{
+    public const Key ShowKey = Key.M;
+    private const float RugDepth = 8f;
+    private const int Icons = 5;
+    private static readonly WaitSeconds IconGap = Wait.Seconds(0.1f);
+    private static readonly Vector3 RugSize = new(1.2f, 0.08f, 1.6f);
+
+    public override void Update()
+    {
+        if (Input.GetKeyDown(ShowKey)) StartCoroutine(Show());
+    }
+
+    private IEnumerator Show()
+    {
+        var earner = Rug("Showcase Rug +", 0.32f);
+        var payer = Rug("Showcase Rug -", 0.62f);
+
+        MoneyHolder.FloatinTextSpawnerPositive(earner, 5);
+        Heptic.PlayHeptic(HapticKind.SoftImpact);
+        MoneyHolder.DecreaseMoney(3);
+        MoneyHolder.FloatinTextSpawnerNegative(payer, 3);
+        Heptic.PlayHeptic(HapticKind.MediumImpact);
+
+        for (int i = 0; i < Icons; i++)
+        {
+            UIMoneySpawner.instance!.InstantiateUIMoneyToUI(earner.position, static () => MoneyHolder.AddMoney(1));
+            yield return IconGap;
+        }
+        yield return Wait.Seconds(1.5f);
+        Destroy(earner.gameObject);
+        Destroy(payer.gameObject);
+    }
+
+    // Placed through the camera, so the rugs are in view whatever the level's layout.
+    private static Transform Rug(string name, float screenX)
+    {
+        var at = GameManager.Cam!.ScreenToWorldPoint(new Vector3(Screen.width * screenX, Screen.height * 0.42f, RugDepth));
+        var rug = new GameObject(name);
+        rug.transform.position = at;
+        rug.transform.localScale = RugSize;
+        var look = rug.AddComponent<MeshRenderer>();
+        look.mesh = Mesh.Get(PrimitiveType.Cube);
+        look.material = new Material("Showcase Rug", Color.white, "rug/raw");
+        return rug.transform;
+    }
+}

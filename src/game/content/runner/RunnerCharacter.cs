@@ -1,0 +1,137 @@
+using System.Numerics;
+using RugRun.Platform;
+using Vantel.Genericsystems.Control;
+using static RugRun.Content.Runner.Shapes;
+
+namespace RugRun.Content.Runner;
+
+/// <summary>
+/// The runner: a root that the forward mover carries down the track, the model the side mover steers
+/// (a figure of primitives whose hands the two hand bools raise), and the stack container the picked-up
+/// rugs line up in. The level builder places it and wires its tap-to-start overlay.
+/// </summary>
+public static class RunnerCharacter
+{
+    /// <summary>The stack sits this far ahead of the runner's origin, so rug 0 rides just in front of the figure.</summary>
+    public const float StackOffset = 1f;
+
+    /// <summary>The runner's touch volume, about the figure's feet to its waist.</summary>
+    public static readonly Vector3 TriggerSize = new(0.8f, 1.2f, 0.8f);
+
+    private const float ArmRaised = 155f;
+
+    /// <summary>Builds the runner at <paramref name="position"/> in the scene being built; <paramref name="tapToStart"/> is its overlay.</summary>
+    public static SwervePlayerController Create(Vector3 position, UITapToStart tapToStart)
+    {
+        var root = new GameObject("Runner");
+        root.transform.position = position;
+
+        var model = new GameObject("Model", root.transform);
+        var collider = model.AddComponent<BoxCollider>();
+        collider.isTrigger = true;
+        collider.size = TriggerSize;
+        collider.center = new Vector3(0, TriggerSize.Y / 2, 0);
+        // Its own body lets static triggers (the finish line's) notice the runner too.
+        model.AddComponent<Rigidbody>().isKinematic = true;
+        BuildFigure(model.transform);
+        var animator = model.AddComponent<Animator>();
+        animator.controller = HandsController;
+        var modelRoot = model.AddComponent<PlayerSwerveModelRoot>();
+        modelRoot._collider = collider;
+        modelRoot._animator = animator;
+
+        var stackObject = new GameObject("Stack", root.transform);
+        stackObject.transform.localPosition = new Vector3(0, 0, StackOffset);
+        var stack = stackObject.AddComponent<PlayerStackManager>();
+
+        var forward = root.AddComponent<ForwardMover>();
+        var side = root.AddComponent<SideMover>();
+        side.model = model.transform;
+        var controller = root.AddComponent<SwervePlayerController>();
+        controller._forwardMover = forward;
+        controller._sideMover = side;
+        controller._stackManager = stack;
+        controller.playerSwerveModelRoot = modelRoot;
+        controller.tapToStart = tapToStart;
+        return controller;
+    }
+
+    /// <summary>A camera that rides behind and above the runner's root (not its model, so steering does not swing the view).</summary>
+    public static VirtualCamera CreateFollowCamera(SwervePlayerController runner)
+    {
+        var aim = new GameObject("Camera aim", runner.transform);
+        aim.transform.localPosition = new Vector3(0, 0, 5f);
+        var go = new GameObject("Runner camera");
+        var cam = go.AddComponent<VirtualCamera>();
+        cam.follow = runner.transform;
+        cam.followOffset = new Vector3(0, 7f, -7.5f);
+        cam.lookAt = aim.transform;
+        cam.positionDamping = 0.1f;
+        cam.fieldOfView = 55f;
+        return cam;
+    }
+
+    private static void BuildFigure(Transform model)
+    {
+        var skin = new Material("Runner skin", new Color(0.96f, 0.78f, 0.62f));
+        var shirt = new Material("Runner shirt", new Color(0.95f, 0.45f, 0.15f)) { gloss = 0.3f };
+        var trousers = new Material("Runner trousers", new Color(0.18f, 0.26f, 0.5f));
+        var cap = new Material("Runner cap", new Color(0.2f, 0.6f, 0.9f)) { gloss = 0.4f };
+        var shoes = new Material("Runner shoes", new Color(0.15f, 0.15f, 0.15f));
+
+        var figure = Group(model, "Figure").transform;
+        foreach (var (side, x) in new[] { ("Left", -0.13f), ("Right", 0.13f) })
+        {
+            var leg = Group(figure, $"{side}Leg", new Vector3(x, 0.62f, 0)).transform;
+            Part(leg, "Thigh", PrimitiveType.Capsule, new Vector3(0, -0.26f, 0), new Vector3(0.17f, 0.23f, 0.17f), trousers);
+            Part(leg, "Shoe", PrimitiveType.Cube, new Vector3(0, -0.55f, 0.05f), new Vector3(0.16f, 0.09f, 0.26f), shoes);
+        }
+        Part(figure, "Torso", PrimitiveType.Capsule, new Vector3(0, 0.88f, 0), new Vector3(0.46f, 0.25f, 0.32f), shirt);
+        Part(figure, "Head", PrimitiveType.Sphere, new Vector3(0, 1.36f, 0), new Vector3(0.36f), skin);
+        Part(figure, "Cap", PrimitiveType.Cylinder, new Vector3(0, 1.5f, 0), new Vector3(0.37f, 0.05f, 0.37f), cap);
+        Part(figure, "Visor", PrimitiveType.Cube, new Vector3(0, 1.48f, 0.2f), new Vector3(0.26f, 0.03f, 0.16f), cap);
+        foreach (var (side, x) in new[] { ("Left", -0.3f), ("Right", 0.3f) })
+        {
+            var arm = Group(figure, $"{side}Arm", new Vector3(x, 1.08f, 0)).transform;
+            Part(arm, "Sleeve", PrimitiveType.Capsule, new Vector3(0, -0.2f, 0), new Vector3(0.13f, 0.2f, 0.13f), shirt);
+            Part(arm, "Hand", PrimitiveType.Sphere, new Vector3(0, -0.45f, 0), new Vector3(0.13f), skin);
+        }
+    }
+
+    // Running legs in every state; each hand bool lifts its arm overhead with a little wave.
+    private static readonly AnimatorController HandsController = MakeHandsController();
+
+    private static AnimatorController MakeHandsController()
+    {
+        const float stride = 0.5f;
+        static float Swing(float t, float amplitude, float phase = 0f) => amplitude * MathF.Sin((t / stride + phase) * MathF.Tau);
+        ClipTrack Legs(string side, float phase) =>
+            ClipTrack.LocalEulerAngles($"Figure/{side}Leg", t => new Vector3(Swing(t, 35f, phase), 0, 0));
+        ClipTrack ArmDown(string side, float phase) =>
+            ClipTrack.LocalEulerAngles($"Figure/{side}Arm", t => new Vector3(Swing(t, 30f, phase), 0, 0));
+        ClipTrack ArmUp(string side, float sign) =>
+            ClipTrack.LocalEulerAngles($"Figure/{side}Arm", t => new Vector3(0, 0, sign * (ArmRaised + Swing(t, 12f))));
+        AnimationClip Clip(string name, ClipTrack left, ClipTrack right) =>
+            new(name, stride, loop: true, Legs("Left", 0f), Legs("Right", 0.5f), left, right);
+
+        var leftDown = ArmDown("Left", 0.5f);
+        var rightDown = ArmDown("Right", 0f);
+        var leftUp = ArmUp("Left", -1f);
+        var rightUp = ArmUp("Right", 1f);
+        const string l = "leftBool", r = "rightBool";
+        return new AnimatorController(
+            [AnimatorParameter.Bool(l), AnimatorParameter.Bool(r)],
+            [
+                new AnimatorState("Run", Clip("Run", leftDown, rightDown)),
+                new AnimatorState("LeftHandUp", Clip("LeftHandUp", leftUp, rightDown)),
+                new AnimatorState("RightHandUp", Clip("RightHandUp", leftDown, rightUp)),
+                new AnimatorState("BothHandsUp", Clip("BothHandsUp", leftUp, rightUp)),
+            ],
+            [
+                new AnimatorTransition(null, "Run", AnimatorCondition.IfNot(l), AnimatorCondition.IfNot(r)),
+                new AnimatorTransition(null, "LeftHandUp", AnimatorCondition.If(l), AnimatorCondition.IfNot(r)),
+                new AnimatorTransition(null, "RightHandUp", AnimatorCondition.IfNot(l), AnimatorCondition.If(r)),
+                new AnimatorTransition(null, "BothHandsUp", AnimatorCondition.If(l), AnimatorCondition.If(r)),
+            ]);
+    }
+}

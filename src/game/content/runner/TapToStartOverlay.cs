@@ -1,0 +1,33 @@
+using System.Numerics;
+using RugRun.Platform;
+
+namespace RugRun.Content.Runner;
+
+/// <summary>
+/// The runner's tap-to-start overlay: "Tap to start", and a hint that dragging steers, over the waiting
+/// run. Its tap catcher calls <see cref="UITapToStart.StartLevel"/>, which starts the run and closes it.
+/// </summary>
+public static class TapToStartOverlay
+{
+    private static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.55f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static UITapToStart Create()
+    {
+        var canvasObject = UiKit.Canvas("Tap To Start Canvas");
+        var canvas = canvasObject.GetComponent<Canvas>()!;
+        canvas.sortingOrder = 5;
+        var overlay = canvasObject.AddComponent<UITapToStart>();
+        overlay.canvasTTS = canvas;
+
+        var panel = canvasObject.transform;
+        UiKit.Box(panel, "Prompt Back", Badge, Centre, new Vector2(0, -260), new Vector2(760, 170)).shape = ImageShape.RoundedRectangle;
+        UiKit.Label(panel, "Prompt", "Tap to start", 96, UiKit.Cream, Centre, new Vector2(0, -260), new Vector2(760, 170)).bold = true;
+        UiKit.Box(panel, "Hint Back", Badge, Centre, new Vector2(0, -470), new Vector2(760, 120)).shape = ImageShape.RoundedRectangle;
+        UiKit.Label(panel, "Hint", "\u2190  Drag to steer  \u2192", 60, UiKit.Gold, Centre, new Vector2(0, -470), new Vector2(760, 120));
+
+        var catcher = UiKit.Fill(panel, "Tap Catcher").AddComponent<TapToStart>();
+        catcher.OnClick.Add(overlay, static o => o.StartLevel());
+        return overlay;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+using RugRun.Platform;
+using Vantel.Genericsystems;
+
+/// <summary>
+/// The rugs the runner has picked up, as a line ahead of the character: rug 0 at the character, rug i
+/// drawn towards one unit per rug further on, each trailing the rug behind it sideways so the line sways.
+/// </summary>
+public class PlayerStackManager : Component
+{
+    public List<Collectible> stack = [];
+    public float distance = 1f;
+    private List<Routine> scalerCor = [];
+
+    private static readonly WaitSeconds waveStartDelay = Wait.Seconds(0.2f);
+    private static readonly WaitSeconds waveStep = Wait.Seconds(0.1f);
+
+    public override void Update() => LerpStacks();
+
+    private void LerpStacks()
+    {
+        if (stack.Count == 0) return;
+        var m = SwervePlayerController.instance.ReturnPlayer().transform.localPosition;
+        var first = stack[0].transform;
+        first.localPosition = new System.Numerics.Vector3(m.X, first.localPosition.Y, m.Z);
+        var a = Math.Clamp(10f * Time.deltaTime, 0f, 1f);
+        var b = Math.Clamp(20f * Time.deltaTime, 0f, 1f);
+        for (int i = 1; i < stack.Count; i++)
+        {
+            var rug = stack[i].transform;
+            var p = rug.localPosition;
+            var px = stack[i - 1].transform.localPosition.X;
+            rug.localPosition = new System.Numerics.Vector3(p.X + (px - p.X) * a, p.Y, p.Z + (i - p.Z) * b);
+        }
+    }
+
+    public void AddIntoStack(Collectible collectible)
+    {
+        if (stack.Contains(collectible)) return;
+        Heptic.PlayHeptic(HapticKind.SoftImpact);
+        MoneyHolder.FloatinTextSpawnerPositive(collectible, 1);
+        UIMoneySpawner.instance!.InstantiateUIMoneyToUI(collectible.transform.position, () => MoneyHolder.AddMoney(1));
+        stack.Add(collectible);
+        collectible.transform.SetParent(transform, true);
+        scalerCor.Add(StartCoroutine(Scaler()));
+    }
+
+    /// <summary>Breaks the line at the hit rug: it and every rug after it are thrown ahead, and it is destroyed.</summary>
+    public void ReleaseFromStackWithObstacle(Collectible collectible)
+    {
+        if (!stack.Contains(collectible)) return;
+        ScalerCoroutineHandler();
+        var k = FindIndex(collectible);
+        var n = stack.Count;
+        for (int i = 0; i < n - k; i++)
+        {
+            stack[k].ThrowNappo();
+            stack.RemoveAt(k);
+        }
+        collectible.DestroyGameObject();
+    }
+
+    /// <summary>Lets the caller take the rug over; its parent, place and membership flag stay as they are.</summary>
+    public void RemoveFromStack(Collectible collectible)
+    {
+        if (stack.Contains(collectible)) stack.Remove(collectible);
+    }
+
+    private int FindIndex(Collectible collectible)
+    {
+        var i = stack.IndexOf(collectible);
+        return i < 0 ? 0 : i;
+    }
+
+    private void ScalerCoroutineHandler()
+    {
+        foreach (var routine in scalerCor) StopCoroutine(routine);
+        scalerCor.Clear();
+    }
+
+    private IEnumerator Scaler()
+    {
+        yield return waveStartDelay;
+        var n = stack.Count;
+        if (n == 0) yield break;
+        for (int i = n - 1; i >= 0; i--)
+        {
+            // A rug handed to the idle phase mid-wave shortens the line under the wave; it skips what is gone.
+            if (i < stack.Count) stack[i].ScaleUpAndDown();
+            yield return waveStep;
+        }
+    }
+}

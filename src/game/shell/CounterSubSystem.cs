@@ -1,0 +1,31 @@
+using RugRun.Platform;
+using Vantel.Core;
+
+namespace Vantel.Example;
+
+/// <summary>A step that succeeds on the fifth tap and fails on a secondary press.</summary>
+public class CounterSubSystem : SubSystemVantel
+{
+    public const int TapsToWin = 5;
+    private const int ScorePerTap = 300;
+
+    public int counter;
+
+    // It counts whenever it is enabled, active step or not: the framework only ever disables steps.
+    public override void Update()
+    {
+        if (Input.GetKeyDown(Key.S))
+        {
+            var cam = GameManager.Cam!.transform;
+            cam.position -= cam.forward;
+        }
+        if (Input.GetMouseButtonDown(1)) EndSubSystem(true);
+        // The primary pointer is also touch 0, so its press covers a touch going down.
+        if (Input.GetMouseButtonDown(0))
+        {
+            counter += 1;
+            SaveLoadSystem.instance!.IngameScore += ScorePerTap;
+            if (counter == TapsToWin) EndSubSystem(false);
+        }
+    }
+}

@@ -1,0 +1,5 @@
+namespace Vantel;
+
+public class Settings
+{
+}

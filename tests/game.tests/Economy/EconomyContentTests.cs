@@ -1,0 +1,84 @@
+using System.Numerics;
+using RugRun.Content;
+using RugRun.Platform;
+using RugRun.Tests.Flow;
+using Vantel.Core;
+using Vantel.GenericSystems;
+
+namespace RugRun.Tests.Economy;
+
+/// <summary>The economy's content in the real game scene, and its development key.</summary>
+public sealed class EconomyContentTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly RecordingHapticDevice haptics = new();
+
+    public EconomyContentTests()
+    {
+        FlowFixture.ResetStatics();
+        EconomyFixture.ResetStatics();
+        host = new HeadlessHost(scenes: GameScenes.BuildList);
+        host.Engine.HapticDevice = haptics;
+        host.LoadScene(GameScenes.Game);
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        FlowFixture.ResetStatics();
+        EconomyFixture.ResetStatics();
+    }
+
+    private static Transform Counter => UIMoneySpawner.instance!.coinTargetPos;
+    private static string CounterText => UIManager.instance!.InGameCoinText.text;
+
+    private GameObject[] Live(string name) => host.Engine.Objects.Where(o => !o.IsDestroyed && o.name == name).ToArray();
+
+    [Fact]
+    public void The_development_key_shows_a_gain_a_loss_icons_to_the_counter_and_its_pulse()
+    {
+        Assert.Equal("Coin", Counter.name);
+        host.Key(MoneyShowcase.ShowKey);
+        host.Step();
+
+        var labels = Live("Floating Text").Select(o => o.GetComponent<TextMesh>()!).ToArray();
+        Assert.Equal(["+$5", "-$3"], labels.Select(l => l.text));
+        Assert.All(labels, l => Assert.True(l.bold));
+        var y0 = labels.Select(l => l.transform.position.Y).ToArray();
+        Assert.Equal(-3, SaveLoadSystem.instance.PlayerMoney);
+        Assert.Equal("-3", CounterText);
+        Assert.Equal([HapticPulse.SoftImpact, HapticPulse.MediumImpact], haptics.Pulses);
+
+        host.StepSeconds(0.5f);
+        Assert.True(labels[0].transform.position.Y > y0[0] + 0.5f, "the gain rises");
+        Assert.True(labels[1].transform.position.Y < y0[1] - 0.5f, "the loss sinks");
+        Assert.NotEmpty(Live("Money Icon"));
+        Assert.True(Counter.localScale.X > 1.05f, "the counter pulses");
+        Assert.InRange(SaveLoadSystem.instance.PlayerMoney, -2, 1);
+
+        host.StepSeconds(2.5f);
+        Assert.Equal(2, SaveLoadSystem.instance.PlayerMoney);
+        Assert.Equal("2", CounterText);
+        Assert.Equal(2, StoredRecord.Read().PlayerMoney);
+        Assert.Equal(Vector3.One, Counter.localScale);
+        Assert.Empty(Live("Floating Text"));
+        Assert.Empty(Live("Money Icon"));
+        Assert.DoesNotContain(host.Engine.Objects, o => !o.IsDestroyed && o.name.StartsWith("Showcase Rug"));
+    }
+
+    [Fact]
+    public void Coins_fly_on_the_canvas_to_the_counter_and_the_anchor_sits_in_the_world_under_it()
+    {
+        CoinSpawner.instance!.SpawnCoins(new Vector3(0, 0, 6), 4, -1, UseWorldPos: true, useGravity: true);
+        Assert.Equal(4, Live("Coin FX").Length);
+        host.StepSeconds(1.5f);
+        Assert.Empty(Live("Coin FX"));
+        Assert.Equal(4, SaveLoadSystem.instance.CurrentPlayerMoney);
+        Assert.Equal("4", CounterText);
+
+        var seen = GameManager.Cam!.WorldToScreenPoint(MoneyTarget.instance!.transform.position);
+        Assert.Equal(Counter.position.X, seen.X, 0.1f);
+        Assert.Equal(Counter.position.Y, seen.Y, 0.1f);
+    }
+}
