@@ -22,11 +22,17 @@ public static class GameScene
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    /// <summary>The game's own levels: the runner levels first, then the counter levels; the random pool holds them all.</summary>
     public static void Build()
     {
         var runnerLevels = RunnerLevels.All(RugTemplates.CreateAll());
-        LevelManager[] levels = [.. runnerLevels, CounterLevels.OnePart(), CounterLevels.TwoParts()];
-        LevelManager[] randomLevels = [.. runnerLevels, CounterLevels.OnePart(), CounterLevels.TwoParts()];
+        Build([.. runnerLevels, CounterLevels.OnePart(), CounterLevels.TwoParts()],
+            [.. runnerLevels, CounterLevels.OnePart(), CounterLevels.TwoParts()]);
+    }
+
+    /// <summary>The scene around a given fixed sequence and random pool of level templates.</summary>
+    public static void Build(LevelManager[] levels, LevelManager[] randomLevels)
+    {
         LevelTemplateCheck.Check(levels, randomLevels);
 
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
@@ -43,13 +49,15 @@ public static class GameScene
         game.RandomLevels = randomLevels;
         game.ShowMoneyOnUI = true;
 
-        BuildUi();
+        BuildUi(camera.transform);
 
         var runner = RunnerCharacter.Create(Vector3.Zero, TapToStartOverlay.Create());
-        RunnerCharacter.CreateFollowCamera(runner);
+        // The camera starts with the follow camera's lens, so what is anchored to the view (the money
+        // target under the counter) stays put on screen when the follow camera takes over.
+        camera.fieldOfView = RunnerCharacter.CreateFollowCamera(runner).fieldOfView;
     }
 
-    private static void BuildUi()
+    private static void BuildUi(Transform camera)
     {
         var canvas = UiKit.Canvas("UI");
         new GameObject("Event System").AddComponent<EventSystem>();
@@ -74,7 +82,7 @@ public static class GameScene
         var overlay = UiKit.Backdrop(canvas.transform, "Transition Overlay", Color.black);
         ui.transitionAnimator = overlay.gameObject.AddComponent<Animator>();
 
-        EconomyContent.Build(canvas.GetComponent<Canvas>()!, counterIcon);
+        EconomyContent.Build(canvas.GetComponent<Canvas>()!, counterIcon, camera);
     }
 
     /// <summary>Builds the money counter and the level number; returns the counter's coin icon.</summary>
