@@ -214,8 +214,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // A line of characterSize world units, seen at this depth through the projection's vertical scale.
         var pixels = label.characterSize * camera.Projection.M22 * height * 0.5f / screen.Z * label.transform.lossyScale.Y;
         if (pixels < 2) return;
-        var (font, size) = fonts.Get(pixels, label.bold);
-        var extent = Raylib.MeasureTextEx(font, label.text, size, 0);
+        var extent = fonts.Measure(label.text, pixels, label.bold);
         var x = label.alignment switch
         {
             TextMesh.Alignment.Left => screen.X,
@@ -225,13 +224,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var top = new Vector2(x, height - screen.Y - extent.Y / 2);
         if (label.outline.a > 0)
         {
-            var o = MathF.Max(1, size / 16);
+            var o = MathF.Max(1, pixels / 16);
             var outline = ToRaylib(label.outline);
             for (int dx = -1; dx <= 1; dx++)
             for (int dy = -1; dy <= 1; dy++)
-                if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, label.text, top + new Vector2(dx * o, dy * o), size, 0, outline);
+                if (dx != 0 || dy != 0) fonts.Draw(label.text, top + new Vector2(dx * o, dy * o), pixels, label.bold, outline);
         }
-        Raylib.DrawTextEx(font, label.text, top, size, 0, ToRaylib(label.color));
+        fonts.Draw(label.text, top, pixels, label.bold, ToRaylib(label.color));
     }
 
     public static RaylibColor ToRaylib(PlatformColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
