@@ -28,7 +28,7 @@ public class EconomyBenchmarks
             camera.transform.LookAt(new Vector3(0, 1.2f, 1.5f));
             GameManager.Cam = camera;
             var canvas = GameObject.Create<RectTransform>("UI").AddComponent<Canvas>();
-            EconomyContent.Build(canvas, GameObject.Create<RectTransform>("Counter", canvas.transform).transform);
+            EconomyContent.Build(canvas, GameObject.Create<RectTransform>("Counter", canvas.transform).transform, camera.transform);
             rug = new GameObject("Rug").transform;
             rug.position = new Vector3(0, 0, 4);
         });

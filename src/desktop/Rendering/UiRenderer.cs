@@ -58,12 +58,12 @@ internal sealed class UiRenderer(TextureLibrary textures, FontCache fonts)
     private void DrawText(Text text, Rectangle box, Raylib_cs.Color color)
     {
         if (text.text.Length == 0) return;
-        var (font, size) = fonts.Get(text.screenFontSize, text.bold);
-        var extent = Raylib.MeasureTextEx(font, text.text, size, 0);
+        var size = text.screenFontSize;
+        var extent = fonts.Measure(text.text, size, text.bold);
         var column = (int)text.alignment % 3;
         var row = (int)text.alignment / 3;
         var x = column switch { 0 => box.X, 1 => box.X + (box.Width - extent.X) / 2, _ => box.X + box.Width - extent.X };
         var y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - extent.Y) / 2, _ => box.Y + box.Height - extent.Y };
-        Raylib.DrawTextEx(font, text.text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
+        fonts.Draw(text.text, new Vector2(MathF.Round(x), MathF.Round(y)), size, text.bold, color);
     }
 }
