@@ -91,6 +91,7 @@ internal sealed class WindowRun
             haptics.Tick((float)dt);
             renderer.CameraOffset = haptics.CameraOffset;
             engine.Frame(exactSteps ? HeadlessHost.FrameSeconds : (float)dt, draw);
+            if (engine.Input.GetKeyDown(Key.F1)) renderer.ShowGuides = !renderer.ShowGuides;
             if (session.FirstFrameSeconds is null)
                 session.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             if (session.IsLastFrame(engine)) break;

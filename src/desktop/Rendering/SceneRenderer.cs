@@ -28,6 +28,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> particleSystems = new(32);
     private static readonly Comparison<(MeshRenderer Renderer, float Depth)> farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
+    /// <summary>Draws the components' developer guides over the main camera's view (the F1 overlay).</summary>
+    public bool ShowGuides { get; set; }
+
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
     public Vector3 CameraOffset { get; set; }
 
@@ -49,6 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             : (Vector3.Normalize(light.transform.forward), ToVector(light.color) * light.intensity);
         var ambient = ToVector(RenderSettings.ambientLight);
 
+        var guides = ShowGuides ? Gizmos.Collect(engine) : null;
         Camera.CollectDrawOrder(drawOrder);
         if (drawOrder.Count == 0) Raylib.ClearBackground(ToRaylib(PlatformColor.black));
         var main = Camera.main;
@@ -61,12 +65,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DepthBuffer.Clear();
             }
             var shake = camera == main ? CameraOffset : Vector3.Zero;
-            DrawPass(ViewCamera.From(camera, width, height, shake), width, height, direction, color, ambient);
+            DrawPass(ViewCamera.From(camera, width, height, shake), width, height, direction, color, ambient, camera == main ? guides : null);
         }
         ui.Draw(engine, height);
     }
 
-    private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
+        List<Gizmos.Shape>? guides)
     {
         Begin3D(camera);
         shader.SetScene(lightDirection, lightColor, ambient, camera.Eye);
@@ -83,6 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        if (guides is not null) DrawGuides(guides);
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
         foreach (var label in labels) DrawLabel(label, camera, width, height);
@@ -122,6 +128,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
             }
         }
+    }
+
+    // Guides are drawn over everything, unlit, so a path stays visible behind the objects on it.
+    private static void DrawGuides(List<Gizmos.Shape> shapes)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var g in shapes)
+        {
+            var c = ToRaylib(g.Color);
+            switch (g.Kind)
+            {
+                case Gizmos.ShapeKind.Line: Raylib.DrawLine3D(g.A, g.B, c); break;
+                case Gizmos.ShapeKind.Sphere: Raylib.DrawSphere(g.A, g.Radius, c); break;
+                case Gizmos.ShapeKind.WireSphere: Raylib.DrawSphereWires(g.A, g.Radius, 8, 8, c); break;
+                case Gizmos.ShapeKind.WireCube: Raylib.DrawCubeWiresV(g.A, g.B, c); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     private static void Begin3D(ViewCamera camera)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content.Runner;
 using RugRun.Platform;
 using Vantel.Core;
 
@@ -7,7 +8,8 @@ namespace RugRun.Content;
 /// <summary>
 /// The game scene: camera and light, the game manager with its levels, and the UI shell with its panels,
 /// the next-sub-level button, the end-of-level screen, the transition overlay and the effects rig; and the
-/// economy's spawners, which fly money to the counter's coin.
+/// economy's spawners, which fly money to the counter's coin; and the runner with its follow camera and
+/// tap-to-start overlay, which the runner levels (first in the sequence) lay their tracks in front of.
 /// </summary>
 public static class GameScene
 {
@@ -20,16 +22,24 @@ public static class GameScene
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
+    /// <summary>The game's own levels: the runner levels first, then the counter levels; the random pool holds them all.</summary>
     public static void Build()
     {
-        LevelManager[] levels = [CounterLevels.OnePart(), CounterLevels.TwoParts()];
-        LevelManager[] randomLevels = [CounterLevels.OnePart(), CounterLevels.TwoParts()];
+        var runnerLevels = RunnerLevels.All(RugTemplates.CreateAll());
+        Build([.. runnerLevels, CounterLevels.OnePart(), CounterLevels.TwoParts()],
+            [.. runnerLevels, CounterLevels.OnePart(), CounterLevels.TwoParts()]);
+    }
+
+    /// <summary>The scene around a given fixed sequence and random pool of level templates.</summary>
+    public static void Build(LevelManager[] levels, LevelManager[] randomLevels)
+    {
         LevelTemplateCheck.Check(levels, randomLevels);
 
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = Sky;
         camera.transform.position = new Vector3(0, 4.6f, -5.2f);
         camera.transform.LookAt(new Vector3(0, 1.5f, 1.5f));
+        camera.gameObject.AddComponent<CameraBrain>();
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.localEulerAngles = new Vector3(50, -30, 0);
@@ -39,10 +49,15 @@ public static class GameScene
         game.RandomLevels = randomLevels;
         game.ShowMoneyOnUI = true;
 
-        BuildUi();
+        BuildUi(camera.transform);
+
+        var runner = RunnerCharacter.Create(Vector3.Zero, TapToStartOverlay.Create());
+        // The camera starts with the follow camera's lens, so what is anchored to the view (the money
+        // target under the counter) stays put on screen when the follow camera takes over.
+        camera.fieldOfView = RunnerCharacter.CreateFollowCamera(runner).fieldOfView;
     }
 
-    private static void BuildUi()
+    private static void BuildUi(Transform camera)
     {
         var canvas = UiKit.Canvas("UI");
         new GameObject("Event System").AddComponent<EventSystem>();
@@ -67,7 +82,7 @@ public static class GameScene
         var overlay = UiKit.Backdrop(canvas.transform, "Transition Overlay", Color.black);
         ui.transitionAnimator = overlay.gameObject.AddComponent<Animator>();
 
-        EconomyContent.Build(canvas.GetComponent<Canvas>()!, counterIcon);
+        EconomyContent.Build(canvas.GetComponent<Canvas>()!, counterIcon, camera);
     }
 
     /// <summary>Builds the money counter and the level number; returns the counter's coin icon.</summary>

@@ -4,9 +4,18 @@ using Vantel.Core;
 
 namespace RugRun.Tests.Flow;
 
-/// <summary>The real game scene, played through scripted input as a player would.</summary>
+/// <summary>
+/// The real game scene, played through scripted input as a player would, around the counter levels (the
+/// runner levels that open the game's own sequence are played in their own tests).
+/// </summary>
 public sealed class GameSceneTests : IDisposable
 {
+    private static readonly IReadOnlyList<SceneDefinition> CounterScenes =
+    [
+        GameScenes.BuildList[GameScenes.Boot],
+        new("Game", static () => GameScene.Build([CounterLevels.OnePart(), CounterLevels.TwoParts()], [CounterLevels.OnePart(), CounterLevels.TwoParts()])),
+    ];
+
     private HeadlessHost host;
 
     public GameSceneTests()
@@ -17,7 +26,7 @@ public sealed class GameSceneTests : IDisposable
 
     private HeadlessHost Boot(string? dataFolder = null)
     {
-        var h = new HeadlessHost(scenes: GameScenes.BuildList, dataFolder: dataFolder);
+        var h = new HeadlessHost(scenes: CounterScenes, dataFolder: dataFolder);
         h.LoadScene(GameScenes.Game);
         h.Step();
         return h;
@@ -74,7 +83,7 @@ public sealed class GameSceneTests : IDisposable
     {
         host.Dispose();
         FlowFixture.ResetStatics();
-        host = new HeadlessHost(scenes: GameScenes.BuildList);
+        host = new HeadlessHost(scenes: CounterScenes);
         host.LoadScene(GameScenes.Boot);
         host.StepSeconds(2.9f);
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "RugRun");

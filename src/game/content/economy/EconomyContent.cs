@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content.Runner;
 using RugRun.Platform;
 using Vantel.Genericsystems;
 using Vantel.GenericSystems;
@@ -19,7 +20,8 @@ public static class EconomyContent
 
     /// <param name="canvas">The screen-space canvas the icons and coins fly on.</param>
     /// <param name="counterIcon">The money counter's icon: where icons land and leave from, and what pulses.</param>
-    public static void Build(Canvas canvas, Transform counterIcon)
+    /// <param name="camera">The main camera, which carries the money anchor so it stays under the counter while the view follows the runner.</param>
+    public static void Build(Canvas canvas, Transform counterIcon, Transform camera)
     {
         new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>()._floatingTextPrefab = FloatingTextTemplate();
 
@@ -32,9 +34,9 @@ public static class EconomyContent
         coins.CoinFXPrefab = CoinTemplate();
         coins.CoinUITargetPos = counterIcon;
 
-        new GameObject("Money Target").AddComponent<MoneyTarget>().UItarget = counterIcon;
+        new GameObject("Money Target", camera).AddComponent<MoneyTarget>().UItarget = counterIcon;
 
-        new GameObject("Money Showcase").AddComponent<MoneyShowcase>();
+        new GameObject("Money Showcase").AddComponent<MoneyShowcase>().rug = RugTemplates.Create(RugVariant.All[0], RugTemplates.DirtLooks());
     }
 
     /// <summary>

@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace RugRun.Content;
+
+/// <summary>A level file that cannot be played; the message names the file and, where it can, the entry.</summary>
+public sealed class LevelFileException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>
+/// Reads level files. The game's own files are embedded in the assembly, so every host and test finds
+/// them without a path; <see cref="Parse"/> takes any text, so a bad file is refused before it is built.
+/// </summary>
+public static partial class LevelFileLoader
+{
+    /// <summary>Half the road's width: nothing is placed beyond its edges.</summary>
+    public const float RoadHalfWidth = 3f;
+
+    private const string ResourcePrefix = "RugRun.Content.levels.";
+
+    private static readonly JsonSerializerOptions options = new()
+    {
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        AllowTrailingCommas = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter<LevelObjectKind>(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+    };
+
+    /// <summary>The embedded level file of that name (such as "warm-up.json").</summary>
+    public static LevelFile Load(string fileName, int rugVariants)
+    {
+        using var stream = typeof(LevelFileLoader).Assembly.GetManifestResourceStream(ResourcePrefix + fileName)
+            ?? throw new LevelFileException($"{fileName}: there is no such level file.");
+        using var reader = new StreamReader(stream);
+        return Parse(fileName, reader.ReadToEnd(), rugVariants);
+    }
+
+    /// <summary>The names of the embedded level files, in name order.</summary>
+    public static IReadOnlyList<string> FileNames() =>
+        typeof(LevelFileLoader).Assembly.GetManifestResourceNames()
+            .Where(n => n.StartsWith(ResourcePrefix, StringComparison.Ordinal) && n.EndsWith(".json", StringComparison.Ordinal))
+            .Select(n => n[ResourcePrefix.Length..])
+            .Order(StringComparer.Ordinal)
+            .ToList();
+
+    /// <summary>Reads and checks a level; <paramref name="rugVariants"/> is how many rug templates a variant can pick from.</summary>
+    public static LevelFile Parse(string fileName, string json, int rugVariants)
+    {
+        LevelFile? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelFile>(json, options);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException($"{fileName}: {Where(e)}{Reason(e)}", e);
+        }
+        if (level is null) throw new LevelFileException($"{fileName}: the file holds null, not a level.");
+        Check(fileName, level, rugVariants);
+        return level;
+    }
+
+    private static void Check(string fileName, LevelFile level, int rugVariants)
+    {
+        if (string.IsNullOrWhiteSpace(level.Name)) throw new LevelFileException($"{fileName}: the level has no name.");
+        if (!(level.Length > 0)) throw new LevelFileException($"{fileName}: length {Num(level.Length)} is not a positive distance.");
+        if (level.Objects.Count == 0) throw new LevelFileException($"{fileName}: the level places no objects.");
+        for (int i = 0; i < level.Objects.Count; i++)
+        {
+            var problem = Problem(level.Objects[i], level.Length, rugVariants);
+            if (problem is not null) throw new LevelFileException($"{fileName}: entry {i} ({KindName(level.Objects[i].Type)}): {problem}.");
+        }
+    }
+
+    private static string? Problem(LevelEntry e, float length, int rugVariants)
+    {
+        bool isRug = e.Type == LevelObjectKind.Rug;
+        if (!isRug && (e.Variant is not null || e.Dirty is not null || e.Count is not null || e.Spacing is not null))
+            return "variant, dirty, count and spacing belong to rugs only";
+        if (e.Type != LevelObjectKind.Mover && e.ToX is not null) return "toX belongs to movers only";
+        if (e.IsMachine && e.X is not null) return "a machine spans the road and takes no x";
+        if (e.X is float x && !OnRoad(x)) return $"x {Num(x)} is off the road (-{Num(RoadHalfWidth)} to {Num(RoadHalfWidth)})";
+        if (e.ToX is float toX && !OnRoad(toX)) return $"toX {Num(toX)} is off the road (-{Num(RoadHalfWidth)} to {Num(RoadHalfWidth)})";
+        if (e.Type == LevelObjectKind.Mover && e.ToX is null) return "a mover needs toX, the far end of its travel";
+        if (e.Count is int count && count < 1) return $"count {count} places no rug";
+        if (e.Spacing is float spacing && !(spacing > 0)) return $"spacing {Num(spacing)} is not a positive distance";
+        if (e.Variant is int v && (v < 0 || v >= rugVariants)) return $"variant {v} is not a rug template (0 to {rugVariants - 1})";
+        float last = e.Z + ((e.Count ?? 1) - 1) * (e.Spacing ?? 1f);
+        if (!(e.Z >= 0) || !(last < length)) return $"it lies outside the road (z {Num(e.Z)} to {Num(last)}, road 0 to {Num(length)})";
+        return null;
+    }
+
+    /// <summary>The kind as the file writes it.</summary>
+    public static string KindName(LevelObjectKind kind) => JsonNamingPolicy.CamelCase.ConvertName(kind.ToString());
+
+    private static bool OnRoad(float x) => x >= -RoadHalfWidth && x <= RoadHalfWidth;
+
+    private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    // The serializer's path ("$.objects[3].z") tells which entry a broken value belongs to.
+    private static string Where(JsonException e)
+    {
+        var m = EntryIndex().Match(e.Path ?? "");
+        var line = e.LineNumber is long l ? $"line {l + 1}" : null;
+        if (m.Success) return line is null ? $"entry {m.Groups[1].Value}: " : $"entry {m.Groups[1].Value} ({line}): ";
+        return line is null ? "" : $"{line}: ";
+    }
+
+    private static string Reason(JsonException e)
+    {
+        // The serializer's own message starts with the type it was filling; keep only what went wrong.
+        var message = e.Message;
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut > 0) message = message[..cut];
+        if (message.Contains(nameof(LevelObjectKind), StringComparison.Ordinal))
+            return $"the type is none of {string.Join(", ", Enum.GetValues<LevelObjectKind>().Select(KindName))}.";
+        return message
+            .Replace($"type '{typeof(LevelEntry).FullName}'", "an entry", StringComparison.Ordinal)
+            .Replace($"type '{typeof(LevelFile).FullName}'", "the level", StringComparison.Ordinal)
+            .Replace(typeof(float).FullName!, "a number", StringComparison.Ordinal)
+            .Replace(typeof(int).FullName!, "a whole number", StringComparison.Ordinal)
+            .Replace(typeof(bool).FullName!, "true or false", StringComparison.Ordinal);
+    }
+
+    [GeneratedRegex(@"^\$\.objects\[(\d+)\]")]
+    private static partial Regex EntryIndex();
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using RugRun.Platform;
+
+namespace RugRun.Content.Track;
+
+/// <summary>The runner's road: 6 units wide along +z, a low kerb on each edge, grass around it, and the sky.</summary>
+public static class Road
+{
+    public const float Width = 6f;
+    /// <summary>Road laid behind the start line, so the camera behind the character looks at road, not grass.</summary>
+    public const float RunUp = 15f;
+
+    public static readonly Color SkyColor = new(0.55f, 0.78f, 0.96f);
+
+    private static readonly Material asphalt = new("Road", Color.white, "track") { textureScale = new Vector2(1, 1) };
+    private static readonly Material kerb = new("Kerb", new Color(0.95f, 0.3f, 0.25f), "checker");
+    private static readonly Material grass = new("Grass", Color.white, "grass");
+
+    private const float KerbWidth = 0.3f;
+    private const float KerbHeight = 0.25f;
+    /// <summary>Length of one check of the kerb.</summary>
+    private const float KerbBlock = 4f;
+
+    /// <summary>Lays a road of <paramref name="length"/> units from z = 0 under <paramref name="parent"/>.</summary>
+    public static GameObject Build(Transform parent, float length)
+    {
+        var road = Parts.Group(parent, "Track");
+        float total = length + RunUp;
+        float centreZ = (length - RunUp) / 2f;
+
+        // The plane primitive is 10 x 10; the road texture repeats once every 6 units of length.
+        var surface = Parts.Part(road.transform, "Road", PrimitiveType.Plane, new Vector3(0, 0, centreZ),
+            new Vector3(Width / 10f, 1, total / 10f), Textured(asphalt, new Vector2(1, total / Width)));
+        surface.GetComponent<MeshRenderer>()!.castShadows = false;
+
+        var ground = Parts.Part(road.transform, "Ground", PrimitiveType.Plane, new Vector3(0, -0.02f, centreZ),
+            new Vector3(12f, 1, total / 10f + 6f), Textured(grass, new Vector2(24, total / 5f)));
+        ground.GetComponent<MeshRenderer>()!.castShadows = false;
+
+        // A kerb on each edge, checked along its length so speed reads at the road's side.
+        for (int side = -1; side <= 1; side += 2)
+            Parts.Part(road.transform, "Kerb", PrimitiveType.Cube, new Vector3(side * (Width / 2f + KerbWidth / 2f), KerbHeight / 2f, centreZ),
+                new Vector3(KerbWidth, KerbHeight, total), Textured(kerb, new Vector2(1, total / KerbBlock)));
+
+        road.AddComponent<SkyColour>().sky = SkyColor;
+        return road;
+    }
+
+    private static Material Textured(Material shared, Vector2 repeats)
+    {
+        var m = shared.Clone();
+        m.textureScale = repeats;
+        return m;
+    }
+}

@@ -1,0 +1,99 @@
+using RugRun.Content;
+
+namespace RugRun.Tests.Track;
+
+public sealed class LevelFileLoaderTests
+{
+    private const int Variants = 3;
+
+    private static string Level(string objects, string length = "100") =>
+        $$"""{ "name": "Test", "length": {{length}}, "objects": [ {{objects}} ] }""";
+
+    [Fact]
+    public void A_level_reads_its_placements_with_every_field()
+    {
+        var level = LevelFileLoader.Parse("test.json", Level("""
+            { "type": "rug", "z": 5, "x": -1.5, "variant": 2, "dirty": true, "count": 4, "spacing": 1.5 },
+            { "type": "press", "z": 20 },
+            { "type": "mover", "z": 30, "x": -2, "toX": 2 },
+            { "type": "spinner", "z": 40 }
+            """), Variants);
+
+        Assert.Equal("Test", level.Name);
+        Assert.Equal(100f, level.Length);
+        Assert.Collection(level.Objects,
+            rug =>
+            {
+                Assert.Equal(LevelObjectKind.Rug, rug.Type);
+                Assert.Equal((5f, -1.5f, 2, true, 4, 1.5f), (rug.Z, rug.X, rug.Variant, rug.Dirty, rug.Count, rug.Spacing));
+            },
+            press => Assert.Equal((LevelObjectKind.Press, 20f, (float?)null), (press.Type, press.Z, press.X)),
+            mover => Assert.Equal((LevelObjectKind.Mover, -2f, 2f), (mover.Type, mover.X, mover.ToX)),
+            spinner => Assert.Equal(LevelObjectKind.Spinner, spinner.Type));
+    }
+
+    [Theory]
+    [InlineData("""{ "type": "sawblade", "z": 5 }""", "entry 1")]
+    [InlineData("""{ "type": "saw" }""", "entry 1")]
+    [InlineData("""{ "type": "saw", "z": "far" }""", "entry 1")]
+    [InlineData("""{ "type": "saw", "z": 5, "colour": "red" }""", "entry 1")]
+    [InlineData("""{ "type": "saw", "z": 5, "x": 3.5 }""", "entry 1 (saw): x 3.5 is off the road")]
+    [InlineData("""{ "type": "saw", "z": 100 }""", "entry 1 (saw): it lies outside the road")]
+    [InlineData("""{ "type": "saw", "z": -1 }""", "entry 1 (saw): it lies outside the road")]
+    [InlineData("""{ "type": "rug", "z": 90, "count": 6, "spacing": 2 }""", "entry 1 (rug): it lies outside the road (z 90 to 100")]
+    [InlineData("""{ "type": "rug", "z": 5, "variant": 3 }""", "entry 1 (rug): variant 3 is not a rug template (0 to 2)")]
+    [InlineData("""{ "type": "rug", "z": 5, "count": 0 }""", "entry 1 (rug): count 0 places no rug")]
+    [InlineData("""{ "type": "rug", "z": 5, "count": 3, "spacing": 0 }""", "entry 1 (rug): spacing 0 is not a positive distance")]
+    [InlineData("""{ "type": "cleaner", "z": 5, "x": 1 }""", "entry 1 (cleaner): a machine spans the road")]
+    [InlineData("""{ "type": "press", "z": 5, "variant": 1 }""", "entry 1 (press): variant, dirty, count and spacing belong to rugs only")]
+    [InlineData("""{ "type": "mover", "z": 5, "x": 1 }""", "entry 1 (mover): a mover needs toX")]
+    [InlineData("""{ "type": "saw", "z": 5, "toX": 1 }""", "entry 1 (saw): toX belongs to movers only")]
+    public void A_bad_entry_is_refused_with_the_file_and_the_entry_named(string entry, string expected)
+    {
+        var e = Assert.Throws<LevelFileException>(() =>
+            LevelFileLoader.Parse("bad.json", Level("""{ "type": "rug", "z": 2 }, """ + entry), Variants));
+
+        Assert.StartsWith("bad.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "T", "length": 10, "objects": [ { "type": "rug", "z": 1 } ] """, "bad.json: ")]
+    [InlineData("""{ "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: ")]
+    [InlineData("""{ "name": " ", "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: the level has no name")]
+    [InlineData("""{ "name": "T", "length": 0, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: length 0 is not a positive distance")]
+    [InlineData("""{ "name": "T", "length": 10, "objects": [] }""", "bad.json: the level places no objects")]
+    [InlineData("""null""", "bad.json: the file holds null")]
+    public void A_broken_or_empty_file_is_refused_with_its_name(string json, string expected)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse("bad.json", json, Variants));
+
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_embedded_file_is_named()
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Load("no-such-level.json", Variants));
+
+        Assert.Equal("no-such-level.json: there is no such level file.", e.Message);
+    }
+
+    [Fact]
+    public void The_game_s_level_files_all_load_and_each_is_harder_than_the_one_before()
+    {
+        var names = LevelFileLoader.FileNames();
+        Assert.True(names.Count >= 3);
+        var levels = names.Select(n => LevelFileLoader.Load(n, Variants)).ToList();
+
+        static int Hazards(LevelFile l) => l.Objects.Count(o => o.Type != LevelObjectKind.Rug && !o.IsMachine);
+        static int MovingHazards(LevelFile l) => l.Objects.Count(o => o.Type is LevelObjectKind.Pusher or LevelObjectKind.Mover or LevelObjectKind.Spinner);
+        for (int i = 1; i < levels.Count; i++)
+        {
+            Assert.True(Hazards(levels[i]) > Hazards(levels[i - 1]), $"{names[i]} has no more obstacles than {names[i - 1]}");
+            Assert.True(MovingHazards(levels[i]) > MovingHazards(levels[i - 1]), $"{names[i]} has no more moving obstacles than {names[i - 1]}");
+        }
+        // Every level leaves road to run on past its last object.
+        Assert.All(levels, l => Assert.True(l.Length - l.Objects.Max(o => o.Z + ((o.Count ?? 1) - 1) * (o.Spacing ?? 1)) >= 60));
+    }
+}
