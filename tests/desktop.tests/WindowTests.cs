@@ -74,8 +74,8 @@ public sealed class WindowTests : IDisposable
     public void A_session_recorded_in_the_window_replays_frame_for_frame_without_one()
     {
         var script = Path.Combine(folder, "play.txt");
-        // Start, weave the rug with five taps, then take the next-level button of the win screen.
-        File.WriteAllText(script, "0.5 tap 0.5 0.19\n1.0 tap 0.5 0.45\n1.3 tap 0.5 0.45\n1.6 tap 0.5 0.45\n1.9 tap 0.5 0.45\n2.2 tap 0.5 0.45\n6.5 tap 0.5 0.14\n");
+        // Taps where the game's start and next buttons sit, and steering drags either way.
+        File.WriteAllText(script, "0.5 tap 0.5 0.19\n1.0 drag 0.5 0.3 0.2 0.3 0.8\n2.2 drag 0.2 0.3 0.8 0.35 1.2\n3.6 tap 0.5 0.45\n4 key A\n6.5 tap 0.5 0.14\n");
         var recording = Path.Combine(folder, "recorded.txt");
         var windowReport = Path.Combine(folder, "window.json");
         RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--skip-logo", "--seconds", "8", "--seed", "4", "--no-haptics",
@@ -89,8 +89,9 @@ public sealed class WindowTests : IDisposable
 
         var window = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(windowReport))!;
         var headless = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(headlessReport))!;
-        Assert.Equal(1, (int)window["levelsCompleted"]!);
-        foreach (var section in new[] { "frames", "simulatedSeconds", "progress", "levelsCompleted", "level", "scene" })
+        var recorded = File.ReadAllText(recording);
+        foreach (var kind in new[] { " press ", " move ", " release", " key A" }) Assert.Contains(kind, recorded);
+        foreach (var section in new[] { "frames", "simulatedSeconds", "progress", "levelsCompleted", "level", "scene", "hapticsPlayed" })
             Assert.Equal(window[section]!.ToJsonString(), headless[section]!.ToJsonString());
     }
 
