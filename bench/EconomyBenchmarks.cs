@@ -14,7 +14,7 @@ namespace RugRun.Bench;
 public class EconomyBenchmarks
 {
     private HeadlessHost host = null!;
-    private Transform rug = null!;
+    private Collectible rug = null!;
     private int events;
 
     [GlobalSetup]
@@ -29,8 +29,10 @@ public class EconomyBenchmarks
             GameManager.Cam = camera;
             var canvas = GameObject.Create<RectTransform>("UI").AddComponent<Canvas>();
             EconomyContent.Build(canvas, GameObject.Create<RectTransform>("Counter", canvas.transform).transform, camera.transform);
-            rug = new GameObject("Rug").transform;
-            rug.position = new Vector3(0, 0, 4);
+            // Only the rug's position is read; disabled, it never starts, so it needs none of its looks.
+            rug = new GameObject("Rug").AddComponent<Collectible>();
+            rug.enabled = false;
+            rug.transform.position = new Vector3(0, 0, 4);
         });
         SaveLoadSystem.Load();
         host.Step();
@@ -50,7 +52,7 @@ public class EconomyBenchmarks
     public void GainFeedback()
     {
         MoneyHolder.FloatinTextSpawnerPositive(rug, 5);
-        UIMoneySpawner.instance!.InstantiateUIMoneyToUI(rug.position, null);
+        UIMoneySpawner.instance!.InstantiateUIMoneyToUI(rug.transform.position, null);
         if (++events % 100 != 0) return;
         foreach (var go in host.Engine.Objects)
             if (go.name is "Floating Text" or "Money Icon") EngineObject.Destroy(go);

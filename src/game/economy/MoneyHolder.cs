@@ -36,14 +36,14 @@ public class MoneyHolder : Component
     public static bool CheckMoneySpendable(int amount) => amount <= SaveLoadSystem.instance.PlayerMoney;
 
     /// <summary>A green "+$n" rising one unit beside the rug.</summary>
-    public static void FloatinTextSpawnerPositive(Component collectible, int amount)
+    public static void FloatinTextSpawnerPositive(Collectible collectible, int amount)
     {
         var at = collectible.transform.position + Vector3.UnitX;
         FloatingTextSpawner.SpawnFloatingText(at, at + Vector3.UnitY, Amount("+$", amount), g, c, FloatSeconds, null);
     }
 
     /// <summary>A red "-$n" sinking one unit beside the rug.</summary>
-    public static void FloatinTextSpawnerNegative(Component collectible, int amount)
+    public static void FloatinTextSpawnerNegative(Collectible collectible, int amount)
     {
         var at = collectible.transform.position + Vector3.UnitX;
         FloatingTextSpawner.SpawnFloatingText(at + Vector3.UnitY, at, Amount("-$", amount), r, c, FloatSeconds, null);

@@ -33,12 +33,15 @@ public sealed class EconomyContentTests : IDisposable
     private static Transform Counter => UIMoneySpawner.instance!.coinTargetPos;
     private static string CounterText => UIManager.instance!.InGameCoinText.text;
 
+    private static Collectible[] LiveRugs() => EngineObject.FindObjectsOfType<Collectible>().ToArray();
+
     private GameObject[] Live(string name) => host.Engine.Objects.Where(o => !o.IsDestroyed && o.name == name).ToArray();
 
     [Fact]
     public void The_development_key_shows_a_gain_a_loss_icons_to_the_counter_and_its_pulse()
     {
         Assert.Equal("Coin", Counter.name);
+        var rugs = LiveRugs();
         host.Key(MoneyShowcase.ShowKey);
         host.Step();
 
@@ -46,6 +49,9 @@ public sealed class EconomyContentTests : IDisposable
         Assert.Equal(["+$5", "-$3"], labels.Select(l => l.text));
         Assert.All(labels, l => Assert.True(l.bold));
         var y0 = labels.Select(l => l.transform.position.Y).ToArray();
+        var shown = LiveRugs().Except(rugs).ToArray();
+        Assert.Equal(2, shown.Length);
+        Assert.All(shown, r => Assert.False(r._collider.enabled));
         Assert.Equal(-3, SaveLoadSystem.instance.PlayerMoney);
         Assert.Equal("-3", CounterText);
         Assert.Equal([HapticPulse.SoftImpact, HapticPulse.MediumImpact], haptics.Pulses);
@@ -64,7 +70,7 @@ public sealed class EconomyContentTests : IDisposable
         Assert.Equal(Vector3.One, Counter.localScale);
         Assert.Empty(Live("Floating Text"));
         Assert.Empty(Live("Money Icon"));
-        Assert.DoesNotContain(host.Engine.Objects, o => !o.IsDestroyed && o.name.StartsWith("Showcase Rug"));
+        Assert.Equal(rugs, LiveRugs());
     }
 
     [Fact]

@@ -70,10 +70,12 @@ public sealed class MoneyHolderTests : IDisposable
     [InlineData(false, 0, "-$0")]
     public void A_floating_amount_moves_one_unit_beside_the_rug_and_fades_without_touching_money(bool gain, int amount, string shown)
     {
-        var rug = new GameObject("Rug").transform;
-        rug.position = new Vector3(2, 0.5f, 10);
+        // Only the rug's position is read; disabled, it never starts, so it needs none of its looks.
+        var rug = new GameObject("Rug").AddComponent<Collectible>();
+        rug.enabled = false;
+        rug.transform.position = new Vector3(2, 0.5f, 10);
         Record.PlayerMoney = 20;
-        var low = rug.position + Vector3.UnitX;
+        var low = rug.transform.position + Vector3.UnitX;
         var high = low + Vector3.UnitY;
 
         if (gain) MoneyHolder.FloatinTextSpawnerPositive(rug, amount);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content.Track;
 using RugRun.Platform;
 
 namespace RugRun.Tests.Runner;
@@ -36,6 +37,26 @@ public class CollectibleTests : IDisposable
         Assert.Equal(expected, rug.ReturnState());
         Assert.Equal(expected, (int)rug._collectibleState);
         Assert.Equal(expected, RunnerFixture.ShownLook(rug));
+    }
+
+    [Theory]
+    [InlineData(4, 5)]
+    [InlineData(5, 5)]   // still pressed, paid and shown again
+    public void A_stacked_rug_through_the_press_rises_one_state_to_at_most_shiny_when_the_head_lands(int start, int expected)
+    {
+        var rug = f.Stacked();
+        f.Host.StepSeconds(0.5f);   // the pickup's coin has landed
+        rug.SetState(start, false);
+        var money = f.Money;
+        f.Host.Build(() => EngineObject.Instantiate(Machines.Press, rug.transform.position, Quaternion.Identity));
+        f.Host.StepSeconds(0.06f);
+        Assert.Equal(start, rug.ReturnState());
+        f.Host.StepSeconds(0.1f);
+        Assert.Equal(expected, rug.ReturnState());
+        Assert.Equal(expected, RunnerFixture.ShownLook(rug));
+        Assert.Equal(HapticPulse.HeavyImpact, f.Haptics.Pulses.Last());
+        f.Host.StepSeconds(0.45f);
+        Assert.Equal(money + 2, f.Money);
     }
 
     [Fact]

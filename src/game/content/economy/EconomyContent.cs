@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content.Runner;
 using RugRun.Platform;
 using Vantel.Genericsystems;
 using Vantel.GenericSystems;
@@ -35,7 +36,7 @@ public static class EconomyContent
 
         new GameObject("Money Target", camera).AddComponent<MoneyTarget>().UItarget = counterIcon;
 
-        new GameObject("Money Showcase").AddComponent<MoneyShowcase>();
+        new GameObject("Money Showcase").AddComponent<MoneyShowcase>().rug = RugTemplates.Create(RugVariant.All[0], RugTemplates.DirtLooks());
     }
 
     /// <summary>

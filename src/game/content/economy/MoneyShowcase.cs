@@ -14,10 +14,12 @@ namespace RugRun.Content;
 public class MoneyShowcase : Component
 {
     public const Key ShowKey = Key.M;
-    private const float RugDepth = 8f;
+    private const float RugDepth = 12f;
     private const int Icons = 5;
     private static readonly WaitSeconds IconGap = Wait.Seconds(0.1f);
-    private static readonly Vector3 RugSize = new(1.2f, 0.08f, 1.6f);
+
+    /// <summary>The rug template the two rugs are copied from.</summary>
+    public Collectible rug = null!;
 
     public override void Update()
     {
@@ -26,8 +28,8 @@ public class MoneyShowcase : Component
 
     private IEnumerator Show()
     {
-        var earner = Rug("Showcase Rug +", 0.32f);
-        var payer = Rug("Showcase Rug -", 0.62f);
+        var earner = Rug(0.25f);
+        var payer = Rug(0.55f);
 
         MoneyHolder.FloatinTextSpawnerPositive(earner, 5);
         Heptic.PlayHeptic(HapticKind.SoftImpact);
@@ -37,7 +39,7 @@ public class MoneyShowcase : Component
 
         for (int i = 0; i < Icons; i++)
         {
-            UIMoneySpawner.instance!.InstantiateUIMoneyToUI(earner.position, static () => MoneyHolder.AddMoney(1));
+            UIMoneySpawner.instance!.InstantiateUIMoneyToUI(earner.transform.position, static () => MoneyHolder.AddMoney(1));
             yield return IconGap;
         }
         yield return Wait.Seconds(1.5f);
@@ -45,16 +47,14 @@ public class MoneyShowcase : Component
         Destroy(payer.gameObject);
     }
 
-    // Placed through the camera, so the rugs are in view whatever the level's layout.
-    private static Transform Rug(string name, float screenX)
+    // Placed through the camera and turned to face it, so the rugs are in view whatever the level's layout.
+    // Their touch volume is off, so they never join the runner's stack or meet a machine.
+    private Collectible Rug(float screenX)
     {
-        var at = GameManager.Cam!.ScreenToWorldPoint(new Vector3(Screen.width * screenX, Screen.height * 0.42f, RugDepth));
-        var rug = new GameObject(name);
-        rug.transform.position = at;
-        rug.transform.localScale = RugSize;
-        var look = rug.AddComponent<MeshRenderer>();
-        look.mesh = Mesh.Get(PrimitiveType.Cube);
-        look.material = new Material("Showcase Rug", Color.white, "rug/raw");
-        return rug.transform;
+        var view = GameManager.Cam!.transform;
+        var at = GameManager.Cam.ScreenToWorldPoint(new Vector3(Screen.width * screenX, Screen.height * 0.42f, RugDepth));
+        var copy = Instantiate(rug, at, Transform.LookRotation(view.up, -view.forward));
+        copy.DisableCollider();
+        return copy;
     }
 }
