@@ -47,6 +47,8 @@ internal static class ReportSections
         new("level", f => GameManager.activeLevel is { } level && EngineObject.Exists(level)
             ? new JsonObject { ["index"] = SaveLoadSystem.instance!.LevelIndex, ["template"] = level.name }
             : null),
+        new("rugsInStack", f => SwervePlayerController.instance is { } runner && EngineObject.Exists(runner)
+            ? runner._stackManager.stack.Count : 0),
         new("errors", f => new JsonArray(f.Problems.Select(p => (JsonNode?)JsonValue.Create($"{p.Level}: {p.Message}")).ToArray())),
     ];
 

@@ -14,7 +14,7 @@ namespace RugRun.Content;
 public class MoneyShowcase : Component
 {
     public const Key ShowKey = Key.M;
-    private const float RugDepth = 8f;
+    private const float RugDepth = 12f;
     private const int Icons = 5;
     private static readonly WaitSeconds IconGap = Wait.Seconds(0.1f);
 
@@ -28,8 +28,8 @@ public class MoneyShowcase : Component
 
     private IEnumerator Show()
     {
-        var earner = Rug(0.32f);
-        var payer = Rug(0.62f);
+        var earner = Rug(0.25f);
+        var payer = Rug(0.55f);
 
         MoneyHolder.FloatinTextSpawnerPositive(earner, 5);
         Heptic.PlayHeptic(HapticKind.SoftImpact);

@@ -115,7 +115,8 @@ public static class Obstacles
             Parts.Part(arm.transform, "Weight", PrimitiveType.Sphere, new Vector3(side * 1.8f, 0.55f, 0), new Vector3(0.5f, 0.5f, 0.5f), padRed);
         arm.AddComponent<Rotator>().rotateSpeedY = 2.5f;
         arm.AddComponent<Obstacle>();
-        Trigger(arm, new Vector3(0, 0.55f, 0), new Vector3(4.1f, 0.6f, 0.5f));
+        // The volume reaches down to the road, so the arm sweeps away rugs lying under it.
+        Trigger(arm, new Vector3(0, 0.45f, 0), new Vector3(4.1f, 0.9f, 0.5f));
         return root;
     }
 

@@ -1,0 +1,77 @@
+using System.Numerics;
+using RugRun.Content;
+using RugRun.Platform;
+using RugRun.Tests.Economy;
+using RugRun.Tests.Flow;
+using Vantel.Core;
+
+namespace RugRun.Tests.Track;
+
+/// <summary>The first runner level of the real game, played headless from the tap to past its last object with scripted drags.</summary>
+public sealed class FirstLevelRunTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    /// <summary>The finger's moves: a drag of a fraction f of the screen's width carries the runner 6 f units sideways.</summary>
+    private static readonly (double At, float From, float To, float Seconds)[] Drags =
+    [
+        (3.8, 0.5f, 0.25f, 0.6f), // left, onto the dirty row at x -1.5
+        (7.6, 0.5f, 1.0f, 0.8f), // right, onto the row at x 1.5, leaving the saw at x -2 aside
+        (15.0, 0.5f, 0.25f, 0.6f), // back to the middle row
+        (23.5, 0.5f, 1f / 3f, 0.6f), // left of the spikes at x 1.8, onto the row at x -1
+    ];
+
+    private const double TapAt = 0.5;
+    private const float RunSeconds = 33f;
+
+    public void Dispose() => ResetStatics();
+
+    private static void ResetStatics()
+    {
+        FlowFixture.ResetStatics();
+        EconomyFixture.ResetStatics();
+    }
+
+    private sealed record Outcome(int Money, int Stacked, float RunnerZ, float RunnerX, int[] States);
+
+    private static Outcome Play(int seed)
+    {
+        ResetStatics();
+        using var host = new HeadlessHost(seed, Width, Height, GameScenes.BuildList);
+        host.LoadScene(GameScenes.Game);
+        host.Input.Add(new(TapAt, ScriptedInput.Kind.Tap, new Vector2(Width / 2f, Height / 2f)));
+        foreach (var (at, from, to, seconds) in Drags)
+            host.Input.Add(new(at, ScriptedInput.Kind.Drag, new Vector2(from * Width, Height / 3f), new Vector2(to * Width, Height / 3f), seconds));
+        host.StepSeconds(RunSeconds);
+
+        Assert.Equal("Runner Level: First Rugs", GameManager.activeLevel!.name);
+        var runner = SwervePlayerController.instance;
+        var stack = runner._stackManager.stack;
+        return new Outcome(SaveLoadSystem.instance.PlayerMoney, stack.Count, runner.transform.position.Z,
+            runner.ReturnPlayer().transform.localPosition.X, stack.Select(r => r.ReturnState()).ToArray());
+    }
+
+    [Fact]
+    public void A_scripted_run_of_the_first_level_ends_past_its_last_object_with_a_full_stack_and_earnings_and_repeats_for_its_seed()
+    {
+        var level = LevelFileLoader.Load(LevelFileLoader.FileNames()[0], 3);
+        int rugsOnTrack = level.Objects.Sum(o => o.Type == LevelObjectKind.Rug ? o.Count ?? 1 : 0);
+        var lastObject = level.Objects.Max(o => o.Z);
+
+        var first = Play(seed: 11);
+
+        Assert.True(first.RunnerZ > lastObject + 10, $"the runner stopped at z {first.RunnerZ}");
+        Assert.Equal(-1f, first.RunnerX, 2);
+        // Most rugs are picked up and the saw and spikes are steered round.
+        Assert.InRange(first.Stacked, rugsOnTrack - 4, rugsOnTrack);
+        // Every rug has met at least the last press, so none is still raw.
+        Assert.All(first.States, s => Assert.InRange(s, 2, 5));
+        // Pickups pay 1, washes 5 and presses 2 a rug; mud takes 3: a stack this size earns a few hundred.
+        Assert.InRange(first.Money, 150, 600);
+
+        var again = Play(seed: 11);
+        Assert.Equal(first with { States = [] }, again with { States = [] });
+        Assert.Equal(first.States, again.States);
+    }
+}
