@@ -14,16 +14,18 @@ public sealed class WindowTests : IDisposable
 
     private static void RunUnderXvfb(params string[] args) => RunProgramUnderXvfb(typeof(WindowHelper).Assembly.Location, args);
 
-    private static void RunProgramUnderXvfb(string program, params string[] args)
+    private static void RunProgramUnderXvfb(string program, params string[] args) =>
+        RunProgram("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program }.Concat(args).ToArray());
+
+    private static void RunProgram(string file, params string[] args)
     {
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program }.Concat(args))
-            start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start; install the xvfb package.");
+        var start = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{file} did not start (xvfb-run comes with the xvfb package).");
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(120_000)) { process.Kill(true); Assert.Fail("The window run did not finish in two minutes."); }
-        Assert.True(process.ExitCode == 0, $"window run failed ({process.ExitCode}): {output.Result}{error.Result}");
+        if (!process.WaitForExit(120_000)) { process.Kill(true); Assert.Fail("The run did not finish in two minutes."); }
+        Assert.True(process.ExitCode == 0, $"run failed ({process.ExitCode}): {output.Result}{error.Result}");
     }
 
     [Theory]
@@ -82,10 +84,9 @@ public sealed class WindowTests : IDisposable
             "--data-dir", Path.Combine(folder, "window"), "--input-script", script, "--record-input", recording, "--report", windowReport);
 
         var headlessReport = Path.Combine(folder, "headless.json");
-        var code = RugRun.Desktop.CommandLine.RugRunCli.Run(["--headless", "--skip-logo", "--seconds", "8", "--seed", "4",
-            "--data-dir", Path.Combine(folder, "headless"), "--input-script", recording, "--report", headlessReport],
-            RugRun.Content.GameScenes.BuildList, TextWriter.Null, TextWriter.Null);
-        Assert.Equal(0, code);
+        // In a process of its own too: the game keeps its managers in statics, which one run per process suits.
+        RunProgram("dotnet", typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--headless", "--skip-logo", "--seconds", "8", "--seed", "4",
+            "--data-dir", Path.Combine(folder, "headless"), "--input-script", recording, "--report", headlessReport);
 
         var window = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(windowReport))!;
         var headless = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(headlessReport))!;
