@@ -48,7 +48,8 @@ internal sealed class WindowRun
     public static int Run(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
     {
         using var session = new RunSession(options);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: with a software GL driver it quadruples the cost of every pixel.
+        var flags = ConfigFlags.ResizableWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "RugRun");
@@ -59,6 +60,9 @@ internal sealed class WindowRun
         }
         try
         {
+            // Raylib's warnings from here on are ones the game handles itself (no audio device, fonts whose
+            // accented glyphs overflow their cell); its errors still show.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             var run = new WindowRun(options, session, scenes);
