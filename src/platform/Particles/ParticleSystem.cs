@@ -50,6 +50,8 @@ public sealed class ParticleSystem : Component
     [NotCopied] private bool emitting;
     [NotCopied] private bool burstDue;
     [NotCopied] private bool finished;
+    // A system that waits to be played has emitted nothing yet, so it is not done.
+    [NotCopied] private bool played;
 
     /// <summary>The live particles, in order of birth.</summary>
     public IReadOnlyList<Particle> particles => live;
@@ -74,6 +76,7 @@ public sealed class ParticleSystem : Component
         emitting = true;
         burstDue = true;
         finished = false;
+        played = true;
     }
 
     /// <summary>Stops emitting; the live particles play out.</summary>
@@ -116,7 +119,7 @@ public sealed class ParticleSystem : Component
             p.color = Color.LerpUnclamped(startColor, endColor, t);
         }
 
-        if (!emitting && live.Count == 0 && !loop && destroyWhenDone)
+        if (played && !emitting && live.Count == 0 && !loop && destroyWhenDone)
         {
             finished = true;
             Destroy(gameObject);

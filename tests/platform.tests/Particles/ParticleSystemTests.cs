@@ -61,6 +61,29 @@ public class ParticleSystemTests
         Assert.True(copy.IsDestroyed);
     }
 
+    [Fact]
+    public void A_one_shot_that_waits_to_be_played_is_kept_until_it_has_played()
+    {
+        using var host = new HeadlessHost();
+        ParticleSystem system = null!;
+        host.Build(() =>
+        {
+            system = new GameObject("puff").AddComponent<ParticleSystem>();
+            system.playOnAwake = false;
+            system.burstCount = 4;
+            system.duration = 0.1f;
+            system.lifetime = new FloatRange(0.2f);
+        });
+        host.StepSeconds(0.5f);
+        Assert.False(system.IsDestroyed);
+
+        system.Play();
+        host.Step();
+        Assert.Equal(4, system.particleCount);
+        host.StepSeconds(0.5f);
+        Assert.True(system.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(true, true)]   // looping: emits again every cycle
     [InlineData(false, false)] // one-shot kept by choice
