@@ -12,16 +12,20 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static void RunUnderXvfb(params string[] args)
+    private static void RunUnderXvfb(params string[] args) => RunProgramUnderXvfb(typeof(WindowHelper).Assembly.Location, args);
+
+    private static void RunProgramUnderXvfb(string program, params string[] args) =>
+        RunProgram("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program }.Concat(args).ToArray());
+
+    private static void RunProgram(string file, params string[] args)
     {
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", typeof(WindowHelper).Assembly.Location }.Concat(args))
-            start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start; install the xvfb package.");
+        var start = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{file} did not start (xvfb-run comes with the xvfb package).");
         var error = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(120_000)) { process.Kill(true); Assert.Fail("The window run did not finish in two minutes."); }
-        Assert.True(process.ExitCode == 0, $"window run failed ({process.ExitCode}): {output.Result}{error.Result}");
+        if (!process.WaitForExit(120_000)) { process.Kill(true); Assert.Fail("The run did not finish in two minutes."); }
+        Assert.True(process.ExitCode == 0, $"run failed ({process.ExitCode}): {output.Result}{error.Result}");
     }
 
     [Theory]
@@ -66,6 +70,30 @@ public sealed class WindowTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [Fact]
+    public void A_session_recorded_in_the_window_replays_frame_for_frame_without_one()
+    {
+        var script = Path.Combine(folder, "play.txt");
+        // Taps where the game's start and next buttons sit, and steering drags either way.
+        File.WriteAllText(script, "0.5 tap 0.5 0.19\n1.0 drag 0.5 0.3 0.2 0.3 0.8\n2.2 drag 0.2 0.3 0.8 0.35 1.2\n3.6 tap 0.5 0.45\n4 key A\n6.5 tap 0.5 0.14\n");
+        var recording = Path.Combine(folder, "recorded.txt");
+        var windowReport = Path.Combine(folder, "window.json");
+        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--skip-logo", "--seconds", "8", "--seed", "4", "--no-haptics",
+            "--data-dir", Path.Combine(folder, "window"), "--input-script", script, "--record-input", recording, "--report", windowReport);
+
+        var headlessReport = Path.Combine(folder, "headless.json");
+        // In a process of its own too: the game keeps its managers in statics, which one run per process suits.
+        RunProgram("dotnet", typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--headless", "--skip-logo", "--seconds", "8", "--seed", "4",
+            "--data-dir", Path.Combine(folder, "headless"), "--input-script", recording, "--report", headlessReport);
+
+        var window = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(windowReport))!;
+        var headless = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(headlessReport))!;
+        var recorded = File.ReadAllText(recording);
+        foreach (var kind in new[] { " press ", " move ", " release", " key A" }) Assert.Contains(kind, recorded);
+        foreach (var section in new[] { "frames", "simulatedSeconds", "progress", "levelsCompleted", "level", "scene", "hapticsPlayed" })
+            Assert.Equal(window[section]!.ToJsonString(), headless[section]!.ToJsonString());
     }
 
     // The corners of the box around the pure green pixels, in screen pixels from the bottom-left.

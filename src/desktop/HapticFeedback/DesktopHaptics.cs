@@ -31,9 +31,7 @@ internal sealed unsafe class DesktopHaptics : IHapticDevice, IDisposable
     {
         this.shake = shake;
         if (!sound || !AudioMayExist()) return;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady()) return;
         foreach (var kind in Enum.GetValues<HapticPulse>()) sounds[kind] = Load(HapticSounds.Pulse(kind));
         hum = Load(HapticSounds.Hum());

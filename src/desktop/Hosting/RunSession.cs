@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using RugRun.Desktop.CommandLine;
 using RugRun.Desktop.HapticFeedback;
 using RugRun.Desktop.InputDevices;
@@ -22,7 +23,22 @@ internal sealed class RunSession : IDisposable
     public FrameTimes FrameTimes { get; } = new();
     public double? FirstFrameSeconds { get; set; }
 
-    public RunSession(RunOptions options) => this.options = options;
+    private readonly PosixSignalRegistration[] signals;
+    private volatile bool stopAsked;
+
+    public RunSession(RunOptions options)
+    {
+        this.options = options;
+        // Ctrl+C or a polite kill ends the run after the current frame, so the report and the recording
+        // are still written and the window closes properly.
+        signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop)];
+    }
+
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopAsked = true;
+    }
 
     /// <summary>The script of <c>--input-script</c>, or null when the player plays.</summary>
     public static WindowScaledInput? LoadScript(RunOptions options)
@@ -42,7 +58,7 @@ internal sealed class RunSession : IDisposable
         engine.Input.Source = recorder;
     }
 
-    public bool IsLastFrame(Engine engine) => options.IsLastFrame(engine.frameCount, Time.timeAsDouble);
+    public bool IsLastFrame(Engine engine) => stopAsked || options.IsLastFrame(engine.frameCount, Time.timeAsDouble);
 
     public void Finish(Engine engine)
     {
@@ -56,5 +72,9 @@ internal sealed class RunSession : IDisposable
         }
     }
 
-    public void Dispose() => log.Dispose();
+    public void Dispose()
+    {
+        foreach (var s in signals) s.Dispose();
+        log.Dispose();
+    }
 }

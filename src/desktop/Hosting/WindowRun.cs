@@ -11,7 +11,8 @@ namespace RugRun.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window: 540 x 960 by default, resizable, F11 for fullscreen, at most 60 frames a
-/// second (or the game's own lower cap), each frame fed its real length.
+/// second (or the game's own lower cap), each frame fed its real length, except while input is recorded
+/// or played from a script, when each frame is fed 1/60 s as on the headless host.
 /// </summary>
 internal sealed class WindowRun
 {
@@ -47,7 +48,8 @@ internal sealed class WindowRun
     public static int Run(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
     {
         using var session = new RunSession(options);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: with a software GL driver it quadruples the cost of every pixel.
+        var flags = ConfigFlags.ResizableWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "RugRun");
@@ -58,6 +60,9 @@ internal sealed class WindowRun
         }
         try
         {
+            // Raylib's warnings from here on are ones the game handles itself (no audio device, fonts whose
+            // accented glyphs overflow their cell); its errors still show.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             var run = new WindowRun(options, session, scenes);
@@ -80,13 +85,16 @@ internal sealed class WindowRun
         var pacer = new FramePacer();
         var last = pacer.NowSeconds;
         var dt = 1.0 / FrameCap;
+        // A recorded or scripted session steps the game exactly as the headless host does, so the same
+        // script with the same seed plays the same frames in a window and without one.
+        var exactSteps = options.RecordInput is not null || options.InputScript is not null;
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             haptics.Tick((float)dt);
             renderer.CameraOffset = haptics.CameraOffset;
-            engine.Frame((float)dt, draw);
+            engine.Frame(exactSteps ? HeadlessHost.FrameSeconds : (float)dt, draw);
             if (engine.Input.GetKeyDown(Key.F1)) renderer.ShowGuides = !renderer.ShowGuides;
             if (session.FirstFrameSeconds is null)
                 session.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;

@@ -46,7 +46,7 @@ internal sealed unsafe class FontCache : IDisposable
 
     private readonly Dictionary<(int Size, bool Bold), Font> bitmaps = new();
     // The distance fields take a quarter of a second to compute, so they are made on worker threads while
-    // the window opens and the first scene is built; only the texture upload needs the GL thread.
+    // the window opens and the first scene is built; packing and upload happen on the GL thread.
     private readonly Task<DistanceAtlas> regularAtlas, boldAtlas;
     private Font? distanceRegular, distanceBold;
     private readonly Shader distanceShader;
@@ -61,29 +61,27 @@ internal sealed unsafe class FontCache : IDisposable
         boldAtlas = Task.Run(() => DistanceAtlas.Make(bold));
     }
 
-    private readonly record struct DistanceAtlas(IntPtr Glyphs, IntPtr Recs, Image Image)
+    private readonly record struct DistanceAtlas(IntPtr Glyphs)
     {
         public static DistanceAtlas Make(string path)
         {
             var file = File.ReadAllBytes(path);
-            GlyphInfo* glyphs;
             fixed (byte* data = file)
             fixed (int* points = codepoints)
-                glyphs = Raylib.LoadFontData(data, file.Length, DistanceFieldSize, points, codepoints.Length, FontType.Sdf);
-            Rectangle* recs;
-            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, DistanceFieldSize, 0, 1);
-            return new((IntPtr)glyphs, (IntPtr)recs, image);
+                return new((IntPtr)Raylib.LoadFontData(data, file.Length, DistanceFieldSize, points, codepoints.Length, FontType.Sdf));
         }
 
         public Font Upload()
         {
+            Rectangle* recs;
+            var image = Raylib.GenImageFontAtlas((GlyphInfo*)Glyphs, &recs, codepoints.Length, DistanceFieldSize, 0, 1);
             var font = new Font
             {
                 BaseSize = DistanceFieldSize, GlyphCount = codepoints.Length,
-                Glyphs = (GlyphInfo*)Glyphs, Recs = (Rectangle*)Recs,
-                Texture = Raylib.LoadTextureFromImage(Image),
+                Glyphs = (GlyphInfo*)Glyphs, Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(image),
             };
-            Raylib.UnloadImage(Image);
+            Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             return font;
         }
@@ -130,13 +128,7 @@ internal sealed unsafe class FontCache : IDisposable
         foreach (var (uploaded, pending) in new[] { (distanceRegular, regularAtlas), (distanceBold, boldAtlas) })
         {
             if (uploaded is { } font) Raylib.UnloadFont(font);
-            else
-            {
-                var atlas = pending.Result;
-                Raylib.UnloadImage(atlas.Image);
-                Raylib.UnloadFontData((GlyphInfo*)atlas.Glyphs, codepoints.Length);
-                Raylib.MemFree((void*)atlas.Recs);
-            }
+            else Raylib.UnloadFontData((GlyphInfo*)pending.Result.Glyphs, codepoints.Length);
         }
         Raylib.UnloadShader(distanceShader);
     }

@@ -84,8 +84,14 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
     }
 
+    // Most neighbouring draws share their surface values; unchanged ones are not sent again.
+    private (float Gloss, float Emission, Vector2 Scale)? surface;
+
     public void SetSurface(float glossValue, float emissionValue, Vector2 scale)
     {
+        var wanted = (glossValue, emissionValue, scale);
+        if (surface == wanted) return;
+        surface = wanted;
         Raylib.SetShaderValue(Shader, gloss, glossValue, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, emission, emissionValue, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, uvScale, scale, ShaderUniformDataType.Vec2);

@@ -7,12 +7,12 @@ using RaylibColor = Raylib_cs.Color;
 namespace RugRun.Desktop.Rendering;
 
 /// <summary>
-/// Draws the platform's scene through each camera in the platform's draw order (a base camera clears
-/// to its background, an overlay camera of its stack clears depth only and draws over it), then the UI: mesh renderers lit by the directional light and the
-/// ambient light, solid ones first and transparent ones back to front, then particles, with each camera's 3D text labels
-/// on top of its picture. The cameras' matrices already take the left-handed world to GL's clip space;
-/// this class converts them to Raylib's matrix layout and flips y where Raylib's 2D drawing counts from
-/// the top.
+/// Draws the platform's scene through each camera in the platform's draw order (a base camera clears to
+/// its background, an overlay camera of its stack clears depth only and draws over it), then the UI.
+/// Each pass draws the mesh renderers lit by the directional light and the ambient light, solid ones
+/// first and transparent ones back to front, then particles, then its 3D text labels on top. The
+/// cameras' matrices already take the left-handed world to GL's clip space; this class converts them to
+/// Raylib's matrix layout and flips y where Raylib's 2D drawing counts from the top.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {

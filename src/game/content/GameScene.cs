@@ -109,8 +109,7 @@ public static class GameScene
     {
         var panel = ui.MainMenuPanel.transform;
         UiKit.Label(panel, "Title", "RugRun", 170, UiKit.Ink, Top, new Vector2(0, -420), new Vector2(1000, 220)).bold = true;
-        UiKit.Box(panel, "Hint Back", Badge, Bottom, new Vector2(0, 360), new Vector2(640, 150));
-        UiKit.Label(panel, "Hint", "Tap to start", 80, UiKit.Cream, Bottom, new Vector2(0, 360), new Vector2(640, 150));
+        // The runner's tap-to-start overlay says what the first tap does; the menu shows only the title.
         var tap = ui.MainMenuPanel.AddComponent<TapToStart>();
         tap.OnClick.Add(ui, static u => u.StartGame());
     }

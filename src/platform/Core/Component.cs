@@ -18,7 +18,8 @@ namespace RugRun.Platform;
 ///   always before its first <c>Update</c>.</item>
 /// <item>Each frame, while enabled and active: <c>FixedUpdate</c> once per physics step (zero or more),
 ///   <c>OnTriggerEnter</c>/<c>OnTriggerExit</c> from those steps, <c>Update</c>, then <c>LateUpdate</c>.
-///   Components run in creation order in each phase.</item>
+///   Components run in the order they woke in each phase (a copy or a scene build wakes parents before
+///   children, and an object created inactive joins when it is first activated).</item>
 /// <item><c>OnDestroy</c> when destroyed (<c>Destroy</c>: at the end of the frame; <c>DestroyImmediate</c>:
 ///   at once), children's components before their parent's, and only if it was ever awake.</item>
 /// </list>

@@ -30,7 +30,6 @@ public sealed partial class Engine
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<GameObject> pendingWake = new();
     private readonly List<Action>[] phaseHooks = [new(), new()];
-    private long serial;
     private int buildDepth;
     private bool listsNeedCompaction;
 
@@ -58,8 +57,6 @@ public sealed partial class Engine
         Tweens = new TweenRunner(this);
         current = this;
     }
-
-    internal long NextSerial() => ++serial;
 
     public void AddHook(FramePhase phase, Action hook) => phaseHooks[(int)phase].Add(hook);
     public void RemoveHook(FramePhase phase, Action hook) => phaseHooks[(int)phase].Remove(hook);

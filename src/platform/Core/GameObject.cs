@@ -20,9 +20,6 @@ public sealed class GameObject : EngineObject
     /// <summary>Set on roots kept by <see cref="EngineObject.DontDestroyOnLoad"/>.</summary>
     internal bool SurvivesSceneLoads { get; set; }
 
-    /// <summary>Creation stamp, used to keep hook order stable across lists.</summary>
-    internal long Serial { get; }
-
     /// <summary>An empty live object in the scene, optionally under a parent (a template parent makes it a template part).</summary>
     public GameObject(string name = "GameObject", Transform? parent = null) : this(name, parent, new Transform(), null) { }
 
@@ -31,7 +28,6 @@ public sealed class GameObject : EngineObject
         this.name = name;
         IsTemplate = template ?? parent?.gameObject.IsTemplate ?? false;
         var engine = Engine.Current;
-        Serial = engine.NextSerial();
         this.transform = transform;
         transform.Attach(this);
         components.Add(transform);

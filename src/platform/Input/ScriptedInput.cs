@@ -20,6 +20,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly Dictionary<Key, double> keysUntil = new();
     private readonly List<Key> releaseNextFrame = new();
     private int releaseButtonNextFrame = -1;
+    // What last frame's tap or strokes let go of at the start of this sample, so a press of it now is a new one.
+    private readonly List<Key> liftedKeys = new();
+    private int liftedButton = -1;
     private Vector2 pointer;
     private (Vector2 From, Vector2 To, double Start, double End)? drag;
     private (int W, int H)? resize;
@@ -39,8 +42,10 @@ public sealed class ScriptedInput : IInputSource
     public void Sample(RawInput input, long frame, double time)
     {
         // Edges asked for by last frame's taps and strokes come first, so a tap is exactly one frame long.
-        if (releaseButtonNextFrame >= 0) { held[releaseButtonNextFrame] = false; releaseButtonNextFrame = -1; }
-        foreach (var k in releaseNextFrame) input.KeyHeld[(int)k] = false;
+        liftedButton = releaseButtonNextFrame;
+        if (liftedButton >= 0) { held[liftedButton] = false; releaseButtonNextFrame = -1; }
+        liftedKeys.Clear();
+        foreach (var k in releaseNextFrame) { input.KeyHeld[(int)k] = false; liftedKeys.Add(k); }
         releaseNextFrame.Clear();
 
         while (next < events.Count && events[next].Time <= time + 1e-9)
@@ -71,18 +76,36 @@ public sealed class ScriptedInput : IInputSource
     {
         switch (e.Kind)
         {
-            case Kind.Press: pointer = e.From; held[e.Button] = true; break;
+            case Kind.Press: pointer = e.From; Down(input, e.Button); break;
             case Kind.Move: pointer = e.From; break;
             case Kind.Release: held[e.Button] = false; break;
-            case Kind.Tap: pointer = e.From; held[e.Button] = true; releaseButtonNextFrame = e.Button; break;
+            case Kind.Tap: pointer = e.From; Down(input, e.Button); releaseButtonNextFrame = e.Button; break;
             case Kind.Drag:
                 pointer = e.From;
-                held[0] = true;
+                Down(input, 0);
                 drag = (e.From, e.To, now, now + e.Seconds);
                 break;
-            case Kind.Key: input.KeyHeld[(int)e.Key] = true; releaseNextFrame.Add(e.Key); break;
-            case Kind.Hold: input.KeyHeld[(int)e.Key] = true; keysUntil[e.Key] = now + e.Seconds; break;
+            case Kind.Key: KeyDown(input, e.Key); releaseNextFrame.Add(e.Key); break;
+            case Kind.Hold: KeyDown(input, e.Key); keysUntil[e.Key] = now + e.Seconds; break;
             case Kind.Resize: resize = ((int)e.From.X, (int)e.From.Y); break;
         }
+    }
+
+    // Held on both frames, the button would show no edge: report the release and the new press, as a window
+    // does for two clicks between two frames.
+    private void Down(RawInput input, int button)
+    {
+        if (button == liftedButton)
+        {
+            input.ButtonReleased[button] = true;
+            input.ButtonPressed[button] = true;
+        }
+        held[button] = true;
+    }
+
+    private void KeyDown(RawInput input, Key key)
+    {
+        if (liftedKeys.Contains(key)) input.KeyPressed[(int)key] = true;
+        input.KeyHeld[(int)key] = true;
     }
 }

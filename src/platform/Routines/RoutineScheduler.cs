@@ -103,6 +103,9 @@ internal sealed class RoutineScheduler(Engine engine)
     /// <summary>Drops finished routines and calls; done once a frame, after destruction.</summary>
     public void Compact()
     {
+        // A routine stopped by handle or name never runs again, so only here does its component let it go.
+        for (int i = 0; i < routines.Count; i++)
+            if (routines[i].IsDone) routines[i].Owner.routines?.Remove(routines[i]);
         routines.RemoveAll(isDone);
         int w = 0;
         for (int i = 0; i < delays.Count; i++)

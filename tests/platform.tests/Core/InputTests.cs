@@ -34,6 +34,21 @@ public class InputTests
     }
 
     [Fact]
+    public void Taps_and_strokes_on_consecutive_frames_each_count()
+    {
+        // A recorded session holds a quick click on every frame as a tap per frame; each must go down again.
+        using var host = new HeadlessHost();
+        var w = new GameObject("w").AddComponent<Watcher>();
+        host.Tap(5, 5);
+        host.Key(Key.S);
+        host.Step();
+        host.Tap(6, 6);
+        host.Key(Key.S);
+        host.Step(2);
+        Assert.Equal(["down@1:5,5", "S@1", "down@2:6,6", "up@2", "S@2", "up@3"], w.seen);
+    }
+
+    [Fact]
     public void A_drag_moves_the_pointer_in_a_line_and_releases_at_its_end()
     {
         using var host = new HeadlessHost();

@@ -123,6 +123,21 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Routines_stopped_by_handle_are_let_go_by_their_component()
+    {
+        // A long-lived component that restarts a routine on every event (the runner stack's wave) must not
+        // keep every stopped one.
+        using var host = new HeadlessHost();
+        var r = NewRunner();
+        for (int i = 0; i < 100; i++)
+        {
+            r.StopCoroutine(r.StartCoroutine(r.EveryFrame()));
+            host.Step();
+        }
+        Assert.Empty(r.routines!);
+    }
+
+    [Fact]
     public void Disabling_the_component_alone_keeps_its_routines_running()
     {
         using var host = new HeadlessHost();

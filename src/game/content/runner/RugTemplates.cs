@@ -12,7 +12,7 @@ namespace RugRun.Content.Runner;
 public static class RugTemplates
 {
     /// <summary>The rug's touch volume: its whole footprint, tall enough to meet the runner's and the machines' volumes.</summary>
-    public static readonly Vector3 TriggerSize = new(RugLooks.Width, 0.4f, RugLooks.Depth);
+    private static readonly Vector3 TriggerSize = new(RugLooks.Width, 0.4f, RugLooks.Depth);
 
     /// <summary>Fresh templates for every variant, in variant order (a rug's <c>variantID</c> is its index).</summary>
     public static List<Collectible> CreateAll()

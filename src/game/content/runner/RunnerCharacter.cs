@@ -16,7 +16,7 @@ public static class RunnerCharacter
     public const float StackOffset = 1f;
 
     /// <summary>The runner's touch volume, about the figure's feet to its waist.</summary>
-    public static readonly Vector3 TriggerSize = new(0.8f, 1.2f, 0.8f);
+    private static readonly Vector3 TriggerSize = new(0.8f, 1.2f, 0.8f);
 
     private const float ArmRaised = 155f;
 

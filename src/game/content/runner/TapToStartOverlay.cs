@@ -10,7 +10,7 @@ namespace RugRun.Content.Runner;
 public static class TapToStartOverlay
 {
     private static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.55f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static UITapToStart Create()
     {
@@ -21,10 +21,11 @@ public static class TapToStartOverlay
         overlay.canvasTTS = canvas;
 
         var panel = canvasObject.transform;
-        UiKit.Box(panel, "Prompt Back", Badge, Centre, new Vector2(0, -260), new Vector2(760, 170)).shape = ImageShape.RoundedRectangle;
-        UiKit.Label(panel, "Prompt", "Tap to start", 96, UiKit.Cream, Centre, new Vector2(0, -260), new Vector2(760, 170)).bold = true;
-        UiKit.Box(panel, "Hint Back", Badge, Centre, new Vector2(0, -470), new Vector2(760, 120)).shape = ImageShape.RoundedRectangle;
-        UiKit.Label(panel, "Hint", "\u2190  Drag to steer  \u2192", 60, UiKit.Gold, Centre, new Vector2(0, -470), new Vector2(760, 120));
+        // Below the runner, so the figure and the first rugs stay in sight.
+        UiKit.Box(panel, "Prompt Back", Badge, Bottom, new Vector2(0, 400), new Vector2(720, 160)).shape = ImageShape.RoundedRectangle;
+        UiKit.Label(panel, "Prompt", "Tap to start", 96, UiKit.Cream, Bottom, new Vector2(0, 400), new Vector2(720, 160)).bold = true;
+        UiKit.Box(panel, "Hint Back", Badge, Bottom, new Vector2(0, 230), new Vector2(720, 110)).shape = ImageShape.RoundedRectangle;
+        UiKit.Label(panel, "Hint", "<<  Drag to steer  >>", 58, UiKit.Gold, Bottom, new Vector2(0, 230), new Vector2(720, 110));
 
         var catcher = UiKit.Fill(panel, "Tap Catcher").AddComponent<TapToStart>();
         catcher.OnClick.Add(overlay, static o => o.StartLevel());
