@@ -4,7 +4,7 @@ using RugRun.Desktop.CommandLine;
 
 namespace RugRun.Desktop.Tests;
 
-/// <summary>The report of a headless run of the first runner level: the rugs in the stack and the haptics by kind.</summary>
+/// <summary>Headless runs of the runner levels: the report's stack and haptics, and a level file that cannot be played.</summary>
 public sealed class RunnerReportTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("rugrun-runner-").FullName;
@@ -27,5 +27,19 @@ public sealed class RunnerReportTests : IDisposable
         Assert.Equal(5, (int)json["rugsInStack"]!);
         Assert.Equal(5, (int)json["hapticsPlayed"]!["SoftImpact"]!);
         Assert.Empty(json["errors"]!.AsArray());
+    }
+
+    [Fact]
+    public void A_bad_level_file_stops_the_run_with_one_line_naming_the_file_and_the_entry()
+    {
+        var error = new StringWriter();
+        var code = RugRunCli.Run(["--headless", "--skip-logo", "--frames", "5", "--data-dir", Path.Combine(folder, "data")],
+        [
+            GameScenes.BuildList[GameScenes.Boot],
+            new("Game", static () => LevelFileLoader.Parse("broken.json", """{ "name": "B", "length": 50, "objects": [ { "type": "saw", "z": 60 } ] }""", 3)),
+        ], new StringWriter(), error);
+
+        Assert.Equal(1, code);
+        Assert.Equal("rugrun: level file broken.json: entry 0 (saw): it lies outside the road (z 60 to 60, road 0 to 50).", error.ToString().Trim());
     }
 }

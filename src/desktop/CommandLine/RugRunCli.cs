@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using RugRun.Desktop.Hosting;
 using RugRun.Desktop.InputDevices;
 using RugRun.Desktop.Saves;
+using RugRun.Content;
 using RugRun.Platform;
 
 namespace RugRun.Desktop.CommandLine;
@@ -75,6 +76,11 @@ internal static class RugRunCli
         catch (IOException e)
         {
             error.WriteLine($"rugrun: {e.Message}");
+            return 1;
+        }
+        catch (LevelFileException e)
+        {
+            error.WriteLine($"rugrun: level file {e.Message}");
             return 1;
         }
     }

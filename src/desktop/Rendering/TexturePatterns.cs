@@ -12,11 +12,11 @@ internal static class TexturePatterns
     /// <summary>The keys materials can name.</summary>
     public static readonly IReadOnlyList<string> Keys =
     [
-        "rug/damaged", "rug/raw", "rug/tension", "rug/bordered", "rug/colored", "rug/shiny",
+        "rug/damaged", "rug/raw", "rug/tension",
         "dirt/0", "dirt/1", "dirt/2", "dirt/3",
-        "track", "ground", "grass", "wood",
+        "track", "grass", "wood",
         "machine/clean", "machine/dirt", "machine/press",
-        "coin", "checker", "particle",
+        "checker", "particle",
     ];
 
     private readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
@@ -34,21 +34,16 @@ internal static class TexturePatterns
             "rug/damaged" => Damaged,
             "rug/raw" => (x, y) => Weave(x, y, new(0.86f, 0.78f, 0.62f), 8),
             "rug/tension" => (x, y) => Weave(x, y, new(0.84f, 0.74f, 0.56f), 4),
-            "rug/bordered" => (x, y) => Border(x, y) ?? Weave(x, y, new(0.86f, 0.78f, 0.62f), 4),
-            "rug/colored" => (x, y) => Border(x, y) ?? Medallion(x, y) ?? Weave(x, y, new(0.93f, 0.85f, 0.7f), 4),
-            "rug/shiny" => Shiny,
             "dirt/0" => (x, y) => Dirt(x, y, 11),
             "dirt/1" => (x, y) => Dirt(x, y, 23),
             "dirt/2" => (x, y) => Dirt(x, y, 37),
             "dirt/3" => (x, y) => Dirt(x, y, 53),
             "track" => Track,
-            "ground" => (x, y) => Planks(x, y, new(0.78f, 0.62f, 0.42f)),
             "wood" => (x, y) => Planks(x, y, new(0.6f, 0.42f, 0.25f)),
             "grass" => (x, y) => Rgba.Of(0.35f, 0.62f, 0.3f).Scale(0.9f + 0.2f * Noise(x / 2, y / 2, 5)),
             "machine/clean" => (x, y) => Stripes(x, y, new(0.2f, 0.55f, 0.95f), new(0.9f, 0.95f, 1f)),
             "machine/dirt" => (x, y) => Stripes(x, y, new(0.45f, 0.3f, 0.15f), new(0.7f, 0.55f, 0.3f)),
             "machine/press" => (x, y) => Stripes(x, y, new(0.95f, 0.78f, 0.1f), new(0.12f, 0.12f, 0.12f)),
-            "coin" => Coin,
             "checker" => (x, y) => Checker(x, y, new(0.8f, 0.8f, 0.8f)),
             "particle" => SoftDisc,
             _ => Unknown(key),
@@ -103,31 +98,6 @@ internal static class TexturePatterns
         return frayed ? Rgba.Of(0.45f, 0.36f, 0.25f) : Weave(x, y, new(0.62f, 0.52f, 0.4f), 8).Scale(0.8f + 0.3f * hole);
     }
 
-    private static Rgba? Border(int x, int y)
-    {
-        var edge = Math.Min(Math.Min(x, Size - 1 - x), Math.Min(y, Size - 1 - y));
-        if (edge < 10) return ((x + y) / 6 & 1) == 0 ? Rgba.Of(0.62f, 0.12f, 0.12f) : Rgba.Of(0.5f, 0.08f, 0.1f);
-        if (edge < 13) return Rgba.Of(0.95f, 0.85f, 0.55f);
-        return null;
-    }
-
-    private static Rgba? Medallion(int x, int y)
-    {
-        var d = Math.Abs(x - Size / 2) + Math.Abs(y - Size / 2);
-        if (d < 18) return Rgba.Of(0.12f, 0.3f, 0.62f);
-        if (d < 26) return Rgba.Of(0.85f, 0.55f, 0.12f);
-        if (d < 34 && ((d / 3) & 1) == 0) return Rgba.Of(0.16f, 0.45f, 0.3f);
-        return null;
-    }
-
-    private static Rgba Shiny(int x, int y)
-    {
-        var basePixel = Border(x, y) ?? Medallion(x, y) ?? Weave(x, y, new(0.96f, 0.9f, 0.75f), 4);
-        var sparkle = Noise(x, y, 9) > 0.985f;
-        var sheen = 1f + 0.25f * MathF.Max(0, 1 - Math.Abs(x - y) / 24f);
-        return sparkle ? Rgba.Of(1, 0.97f, 0.8f) : basePixel.Scale(sheen);
-    }
-
     private static Rgba Dirt(int x, int y, int salt)
     {
         var n = SmoothNoise(x / 16f, y / 16f, salt) * 0.7f + SmoothNoise(x / 5f, y / 5f, salt + 1) * 0.3f;
@@ -153,12 +123,6 @@ internal static class TexturePatterns
     }
 
     private static Rgba Stripes(int x, int y, Rgb a, Rgb b) => ((x + y) / 16 & 1) == 0 ? a.At(1) : b.At(1);
-
-    private static Rgba Coin(int x, int y)
-    {
-        var r = MathF.Sqrt((x - Size / 2f) * (x - Size / 2f) + (y - Size / 2f) * (y - Size / 2f));
-        return r < Size * 0.3f ? Rgba.Of(1f, 0.84f, 0.2f) : r < Size * 0.4f ? Rgba.Of(0.9f, 0.7f, 0.1f) : Rgba.Of(1f, 0.9f, 0.4f);
-    }
 
     private static Rgba SoftDisc(int x, int y)
     {

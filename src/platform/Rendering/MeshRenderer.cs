@@ -20,7 +20,7 @@ public sealed class Light : Component
     public float range = 10f;
 }
 
-/// <summary>A text label placed in the world (floating amounts, signs), facing the camera unless told otherwise.</summary>
+/// <summary>A text label placed in the world (floating amounts, signs), always turned to face the camera.</summary>
 public sealed class TextMesh : Component, IHasColor
 {
     public enum Alignment { Left, Center, Right }
@@ -31,7 +31,6 @@ public sealed class TextMesh : Component, IHasColor
     public float characterSize = 0.5f;
     public bool bold;
     public Alignment alignment = Alignment.Center;
-    public bool faceCamera = true;
     public Color outline = Color.clear;
 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content.Runner;
 using RugRun.Content.Track;
 using RugRun.Platform;
 using Vantel.Core;
@@ -23,7 +24,7 @@ public static class RunnerLevel
         level.Sublevels = [sub];
 
         Road.Build(root.transform, file.Length);
-        var placed = Parts.Group(root.transform, "Track Objects").transform;
+        var placed = Shapes.Group(root.transform, "Track Objects").transform;
         foreach (var entry in file.Objects) Place(entry, placed, rugs);
         return level;
     }

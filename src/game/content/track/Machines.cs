@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content.Runner;
 using RugRun.Platform;
 
 namespace RugRun.Content.Track;
@@ -38,13 +39,13 @@ public static class Machines
     {
         var root = GameObject.CreateTemplate("Cleaning Machine");
         Gate(root.transform, cleanPaint, "WASH", new Color(0.2f, 0.5f, 0.95f));
-        Parts.Part(root.transform, "Water Tank", PrimitiveType.Cylinder, new Vector3(0, 3.85f, 0), new Vector3(1.1f, 0.45f, 1.1f), waterTank);
-        var running = Parts.Group(root.transform, "Water and Foam");
+        Shapes.Part(root.transform, "Water Tank", PrimitiveType.Cylinder, new Vector3(0, 3.2f, 0), new Vector3(0.9f, 0.25f, 0.9f), waterTank);
+        var running = Shapes.Group(root.transform, "Water and Foam");
         for (int i = 0; i < 5; i++)
         {
             float x = -2.4f + i * 1.2f;
-            Parts.Part(root.transform, "Nozzle", PrimitiveType.Cylinder, new Vector3(x, 2.65f, 0), new Vector3(0.18f, 0.12f, 0.18f), steel);
-            Effects.Stream(running.transform, "Water", new Vector3(x, 2.5f, 0), Effects.Down, 40, 3f, 0.7f, 12, 0.05f, 0.09f, 0.05f, Water, Water with { a = 0.3f }, 6f);
+            Shapes.Part(root.transform, "Nozzle", PrimitiveType.Cylinder, new Vector3(x, 2.15f, 0), new Vector3(0.18f, 0.12f, 0.18f), steel);
+            Effects.Stream(running.transform, "Water", new Vector3(x, 2.0f, 0), Effects.Down, 40, 3f, 0.7f, 12, 0.05f, 0.09f, 0.05f, Water, Water with { a = 0.3f }, 6f);
             Effects.Stream(running.transform, "Foam", new Vector3(x, 0.4f, 0), Effects.Up, 10, 0.6f, 0.9f, 60, 0.25f, 0.15f, 0.35f, Foam, Foam with { a = 0 }, -0.3f);
         }
         running.SetActive(false);
@@ -59,13 +60,13 @@ public static class Machines
     {
         var root = GameObject.CreateTemplate("Dirtying Machine");
         Gate(root.transform, dirtPaint, "MUD", new Color(0.45f, 0.28f, 0.1f));
-        Parts.Part(root.transform, "Mud Tank", PrimitiveType.Cylinder, new Vector3(0, 3.95f, 0), new Vector3(1.6f, 0.55f, 1.2f), mudTank);
-        var running = Parts.Group(root.transform, "Mud");
+        Shapes.Part(root.transform, "Mud Tank", PrimitiveType.Cylinder, new Vector3(0, 3.25f, 0), new Vector3(1.2f, 0.3f, 1f), mudTank);
+        var running = Shapes.Group(root.transform, "Mud");
         for (int i = 0; i < 4; i++)
         {
             float x = -2.1f + i * 1.4f;
-            Parts.Part(root.transform, "Spout", PrimitiveType.Cylinder, new Vector3(x, 2.6f, 0), new Vector3(0.3f, 0.15f, 0.3f), darkSteel);
-            Effects.Stream(running.transform, "Mud", new Vector3(x, 2.45f, 0), Effects.Down, 18, 1.5f, 0.8f, 15, 0.08f, 0.22f, 0.3f, Mud, Mud, 5f);
+            Shapes.Part(root.transform, "Spout", PrimitiveType.Cylinder, new Vector3(x, 2.1f, 0), new Vector3(0.3f, 0.15f, 0.3f), darkSteel);
+            Effects.Stream(running.transform, "Mud", new Vector3(x, 1.95f, 0), Effects.Down, 18, 1.5f, 0.8f, 15, 0.08f, 0.22f, 0.3f, Mud, Mud, 5f);
             Effects.Stream(running.transform, "Splatter", new Vector3(x, 0.15f, 0), Effects.Up, 12, 1.8f, 0.5f, 55, 0.1f, 0.14f, 0.06f, Mud, Mud with { a = 0.6f }, 6f);
         }
         running.SetActive(false);
@@ -78,16 +79,16 @@ public static class Machines
     private static MachineTension BuildPress()
     {
         var root = GameObject.CreateTemplate("Press");
-        Gate(root.transform, pressPaint, "PRESS", new Color(0.95f, 0.7f, 0.05f), beamHeight: 4.3f);
+        Gate(root.transform, pressPaint, "PRESS", new Color(0.95f, 0.7f, 0.05f), beamHeight: 3.6f);
         // The head rests high and slams down to the fixed height the press stamps at.
-        var head = Parts.Group(root.transform, "Head", new Vector3(0, 2.7f, 0));
-        Parts.Part(head.transform, "Plate", PrimitiveType.Cube, Vector3.Zero, new Vector3(Road.Width - 0.4f, 1f, 1.1f), darkSteel);
-        Parts.Part(head.transform, "Stripe", PrimitiveType.Cube, new Vector3(0, 0.3f, 0), new Vector3(Road.Width - 0.3f, 0.25f, 1.15f), pressPaint);
+        var head = Shapes.Group(root.transform, "Head", new Vector3(0, 2.3f, 0));
+        Shapes.Part(head.transform, "Plate", PrimitiveType.Cube, Vector3.Zero, new Vector3(Road.Width - 0.4f, 1f, 1.1f), darkSteel);
+        Shapes.Part(head.transform, "Stripe", PrimitiveType.Cube, new Vector3(0, 0.3f, 0), new Vector3(Road.Width - 0.3f, 0.25f, 1.15f), pressPaint);
         for (int i = -1; i <= 1; i++)
-            Parts.Part(head.transform, "Piston", PrimitiveType.Cylinder, new Vector3(i * 2f, 2f, 0), new Vector3(0.3f, 1.5f, 0.3f), steel);
-        var running = Parts.Group(root.transform, "Steam");
+            Shapes.Part(head.transform, "Piston", PrimitiveType.Cylinder, new Vector3(i * 2f, 1.5f, 0), new Vector3(0.3f, 1f, 0.3f), steel);
+        var running = Shapes.Group(root.transform, "Steam");
         for (int i = -1; i <= 1; i += 2)
-            Effects.Stream(running.transform, "Steam", new Vector3(i * 2.6f, 4.7f, 0), Effects.Up, 8, 1.2f, 1.2f, 20, 0.15f, 0.25f, 0.7f, Steam, Steam with { a = 0 }, -0.4f);
+            Effects.Stream(running.transform, "Steam", new Vector3(i * 2.6f, 4.0f, 0), Effects.Up, 8, 1.2f, 1.2f, 20, 0.15f, 0.25f, 0.7f, Steam, Steam with { a = 0 }, -0.4f);
         running.SetActive(false);
         var machine = root.AddComponent<MachineTension>();
         machine.TensionHead = head.transform;
@@ -98,12 +99,12 @@ public static class Machines
     }
 
     /// <summary>Two pillars and a beam over the road in the machine's paint, with its name on the beam.</summary>
-    private static void Gate(Transform root, Material paint, string sign, Color signColor, float beamHeight = 3.2f)
+    private static void Gate(Transform root, Material paint, string sign, Color signColor, float beamHeight = 2.6f)
     {
         for (int side = -1; side <= 1; side += 2)
-            Parts.Part(root, "Pillar", PrimitiveType.Cube, new Vector3(side * PillarX, beamHeight / 2f, 0), new Vector3(0.6f, beamHeight, 1.2f), paint);
-        Parts.Part(root, "Beam", PrimitiveType.Cube, new Vector3(0, beamHeight, 0), new Vector3(Span, 0.7f, 1.3f), paint);
-        var label = Parts.Group(root, "Sign", new Vector3(0, beamHeight + 0.05f, -0.7f)).AddComponent<TextMesh>();
+            Shapes.Part(root, "Pillar", PrimitiveType.Cube, new Vector3(side * PillarX, beamHeight / 2f, 0), new Vector3(0.6f, beamHeight, 1.2f), paint);
+        Shapes.Part(root, "Beam", PrimitiveType.Cube, new Vector3(0, beamHeight, 0), new Vector3(Span, 0.7f, 1.3f), paint);
+        var label = Shapes.Group(root, "Sign", new Vector3(0, beamHeight + 0.05f, -0.7f)).AddComponent<TextMesh>();
         label.text = sign;
         label.characterSize = 0.45f;
         label.bold = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content.Runner;
 using RugRun.Platform;
 
 namespace RugRun.Content.Track;
@@ -34,16 +35,16 @@ public static class Obstacles
     private static ObstacleSaw BuildSaw()
     {
         var root = GameObject.CreateTemplate("Saw");
-        Parts.Part(root.transform, "Slot", PrimitiveType.Cube, new Vector3(0, 0.05f, 0), new Vector3(1.9f, 0.1f, 0.45f), dark);
+        Shapes.Part(root.transform, "Slot", PrimitiveType.Cube, new Vector3(0, 0.05f, 0), new Vector3(1.9f, 0.1f, 0.45f), dark);
         // The blade stands across the road, facing the runner, half sunk into its slot.
-        var spin = Parts.Group(root.transform, "Spin", new Vector3(0, 0.35f, 0));
+        var spin = Shapes.Group(root.transform, "Spin", new Vector3(0, 0.35f, 0));
         spin.transform.localRotation = EulerAngles.ToQuaternion(new Vector3(90, 0, 0));
-        Parts.Part(spin.transform, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1.5f, 0.03f, 1.5f), blade);
-        Parts.Part(spin.transform, "Hub", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.06f, 0.35f), dark);
+        Shapes.Part(spin.transform, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1.5f, 0.03f, 1.5f), blade);
+        Shapes.Part(spin.transform, "Hub", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.06f, 0.35f), dark);
         for (int i = 0; i < 10; i++)
         {
             float angle = i * MathF.Tau / 10;
-            Parts.Part(spin.transform, "Tooth", PrimitiveType.Cube, new Vector3(MathF.Cos(angle) * 0.78f, 0, MathF.Sin(angle) * 0.78f),
+            Shapes.Part(spin.transform, "Tooth", PrimitiveType.Cube, new Vector3(MathF.Cos(angle) * 0.78f, 0, MathF.Sin(angle) * 0.78f),
                 new Vector3(0.18f, 0.05f, 0.18f), blade, yawDegrees: 45 - i * 36);
         }
         spin.AddComponent<Rotator>().rotateSpeedY = 12f;
@@ -55,10 +56,10 @@ public static class Obstacles
     private static ObstacleSpiked BuildSpikes()
     {
         var root = GameObject.CreateTemplate("Spikes");
-        Parts.Part(root.transform, "Plate", PrimitiveType.Cube, new Vector3(0, 0.04f, 0), new Vector3(2.2f, 0.08f, 1f), dark);
+        Shapes.Part(root.transform, "Plate", PrimitiveType.Cube, new Vector3(0, 0.04f, 0), new Vector3(2.2f, 0.08f, 1f), dark);
         for (int row = 0; row < 2; row++)
             for (int i = 0; i < 6; i++)
-                Parts.Part(root.transform, "Spike", PrimitiveType.Cone, new Vector3(-0.9f + i * 0.36f + row * 0.18f, 0.08f, -0.22f + row * 0.44f),
+                Shapes.Part(root.transform, "Spike", PrimitiveType.Cone, new Vector3(-0.9f + i * 0.36f + row * 0.18f, 0.08f, -0.22f + row * 0.44f),
                     new Vector3(0.26f, 0.55f, 0.26f), steel);
         var obstacle = root.AddComponent<ObstacleSpiked>();
         Trigger(root, new Vector3(0, 0.3f, 0), new Vector3(2.1f, 0.6f, 0.9f));
@@ -68,12 +69,12 @@ public static class Obstacles
     private static GameObject BuildPusher()
     {
         var root = GameObject.CreateTemplate("Pusher");
-        Parts.Part(root.transform, "Rail", PrimitiveType.Cube, new Vector3(0, 0.03f, 0), new Vector3(2.6f, 0.06f, 0.3f), dark);
-        var ram = Parts.Group(root.transform, "Ram");
-        Parts.Part(ram.transform, "Block", PrimitiveType.Cube, new Vector3(0, 0.6f, 0), new Vector3(1.4f, 1.2f, 0.8f), hazard);
-        Parts.Part(ram.transform, "Pad Left", PrimitiveType.Cube, new Vector3(-0.75f, 0.6f, 0), new Vector3(0.12f, 1f, 0.7f), padRed);
-        Parts.Part(ram.transform, "Pad Right", PrimitiveType.Cube, new Vector3(0.75f, 0.6f, 0), new Vector3(0.12f, 1f, 0.7f), padRed);
-        Parts.Part(ram.transform, "Piston", PrimitiveType.Cylinder, new Vector3(0, 1.35f, 0), new Vector3(0.25f, 0.15f, 0.25f), steel);
+        Shapes.Part(root.transform, "Rail", PrimitiveType.Cube, new Vector3(0, 0.03f, 0), new Vector3(2.6f, 0.06f, 0.3f), dark);
+        var ram = Shapes.Group(root.transform, "Ram");
+        Shapes.Part(ram.transform, "Block", PrimitiveType.Cube, new Vector3(0, 0.6f, 0), new Vector3(1.4f, 1.2f, 0.8f), hazard);
+        Shapes.Part(ram.transform, "Pad Left", PrimitiveType.Cube, new Vector3(-0.75f, 0.6f, 0), new Vector3(0.12f, 1f, 0.7f), padRed);
+        Shapes.Part(ram.transform, "Pad Right", PrimitiveType.Cube, new Vector3(0.75f, 0.6f, 0), new Vector3(0.12f, 1f, 0.7f), padRed);
+        Shapes.Part(ram.transform, "Piston", PrimitiveType.Cylinder, new Vector3(0, 1.35f, 0), new Vector3(0.25f, 0.15f, 0.25f), steel);
         ram.AddComponent<ObstaclePusher>();
         Trigger(ram, new Vector3(0, 0.6f, 0), new Vector3(1.4f, 1.2f, 0.8f));
         return root;
@@ -82,14 +83,14 @@ public static class Obstacles
     private static ObstacleMover BuildMover()
     {
         var root = GameObject.CreateTemplate("Mover");
-        var a = Parts.Group(root.transform, "Point A");
-        var b = Parts.Group(root.transform, "Point B");
+        var a = Shapes.Group(root.transform, "Point A");
+        var b = Shapes.Group(root.transform, "Point B");
         // Turning half round on the way makes the travel read even when the block is seen head on.
         b.transform.localRotation = EulerAngles.ToQuaternion(new Vector3(0, 180, 0));
-        var block = Parts.Group(root.transform, "Block");
-        Parts.Part(block.transform, "Body", PrimitiveType.Cube, new Vector3(0, 0.65f, 0), new Vector3(1.3f, 1.3f, 1.3f), hazard);
+        var block = Shapes.Group(root.transform, "Block");
+        Shapes.Part(block.transform, "Body", PrimitiveType.Cube, new Vector3(0, 0.65f, 0), new Vector3(1.3f, 1.3f, 1.3f), hazard);
         for (int side = -1; side <= 1; side += 2)
-            Parts.Part(block.transform, "Spike", PrimitiveType.Cone, new Vector3(0, 0.65f, side * 0.65f), new Vector3(0.35f, 0.4f, 0.35f), steel)
+            Shapes.Part(block.transform, "Spike", PrimitiveType.Cone, new Vector3(0, 0.65f, side * 0.65f), new Vector3(0.35f, 0.4f, 0.35f), steel)
                 .transform.localRotation = EulerAngles.ToQuaternion(new Vector3(side * 90, 0, 0));
         block.AddComponent<Obstacle>();
         Trigger(block, new Vector3(0, 0.65f, 0), new Vector3(1.3f, 1.3f, 1.3f));
@@ -107,12 +108,12 @@ public static class Obstacles
     private static GameObject BuildSpinner()
     {
         var root = GameObject.CreateTemplate("Spinner");
-        Parts.Part(root.transform, "Base", PrimitiveType.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(0.9f, 0.05f, 0.9f), dark);
-        Parts.Part(root.transform, "Post", PrimitiveType.Cylinder, new Vector3(0, 0.55f, 0), new Vector3(0.3f, 0.5f, 0.3f), steel);
-        var arm = Parts.Group(root.transform, "Arm");
-        Parts.Part(arm.transform, "Bar", PrimitiveType.Cube, new Vector3(0, 0.55f, 0), new Vector3(3.6f, 0.3f, 0.3f), spinnerArm);
+        Shapes.Part(root.transform, "Base", PrimitiveType.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(0.9f, 0.05f, 0.9f), dark);
+        Shapes.Part(root.transform, "Post", PrimitiveType.Cylinder, new Vector3(0, 0.55f, 0), new Vector3(0.3f, 0.5f, 0.3f), steel);
+        var arm = Shapes.Group(root.transform, "Arm");
+        Shapes.Part(arm.transform, "Bar", PrimitiveType.Cube, new Vector3(0, 0.55f, 0), new Vector3(3.6f, 0.3f, 0.3f), spinnerArm);
         for (int side = -1; side <= 1; side += 2)
-            Parts.Part(arm.transform, "Weight", PrimitiveType.Sphere, new Vector3(side * 1.8f, 0.55f, 0), new Vector3(0.5f, 0.5f, 0.5f), padRed);
+            Shapes.Part(arm.transform, "Weight", PrimitiveType.Sphere, new Vector3(side * 1.8f, 0.55f, 0), new Vector3(0.5f, 0.5f, 0.5f), padRed);
         arm.AddComponent<Rotator>().rotateSpeedY = 2.5f;
         arm.AddComponent<Obstacle>();
         // The volume reaches down to the road, so the arm sweeps away rugs lying under it.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content.Runner;
 using RugRun.Platform;
 
 namespace RugRun.Content.Track;
@@ -24,22 +25,22 @@ public static class Road
     /// <summary>Lays a road of <paramref name="length"/> units from z = 0 under <paramref name="parent"/>.</summary>
     public static GameObject Build(Transform parent, float length)
     {
-        var road = Parts.Group(parent, "Track");
+        var road = Shapes.Group(parent, "Track");
         float total = length + RunUp;
         float centreZ = (length - RunUp) / 2f;
 
         // The plane primitive is 10 x 10; the road texture repeats once every 6 units of length.
-        var surface = Parts.Part(road.transform, "Road", PrimitiveType.Plane, new Vector3(0, 0, centreZ),
+        var surface = Shapes.Part(road.transform, "Road", PrimitiveType.Plane, new Vector3(0, 0, centreZ),
             new Vector3(Width / 10f, 1, total / 10f), Textured(asphalt, new Vector2(1, total / Width)));
         surface.GetComponent<MeshRenderer>()!.castShadows = false;
 
-        var ground = Parts.Part(road.transform, "Ground", PrimitiveType.Plane, new Vector3(0, -0.02f, centreZ),
+        var ground = Shapes.Part(road.transform, "Ground", PrimitiveType.Plane, new Vector3(0, -0.02f, centreZ),
             new Vector3(12f, 1, total / 10f + 6f), Textured(grass, new Vector2(24, total / 5f)));
         ground.GetComponent<MeshRenderer>()!.castShadows = false;
 
         // A kerb on each edge, checked along its length so speed reads at the road's side.
         for (int side = -1; side <= 1; side += 2)
-            Parts.Part(road.transform, "Kerb", PrimitiveType.Cube, new Vector3(side * (Width / 2f + KerbWidth / 2f), KerbHeight / 2f, centreZ),
+            Shapes.Part(road.transform, "Kerb", PrimitiveType.Cube, new Vector3(side * (Width / 2f + KerbWidth / 2f), KerbHeight / 2f, centreZ),
                 new Vector3(KerbWidth, KerbHeight, total), Textured(kerb, new Vector2(1, total / KerbBlock)));
 
         road.AddComponent<SkyColour>().sky = SkyColor;
