@@ -3,7 +3,10 @@ namespace RugRun.Platform;
 /// <summary>Extension points of the frame for platform systems that are not components.</summary>
 public enum FramePhase
 {
-    /// <summary>After input is sampled and time advanced, before <c>Start</c> (the UI event system).</summary>
+    /// <summary>
+    /// After input is sampled, time advanced and the start phase, before the physics steps (the UI event
+    /// system): what a click wakes starts on the next frame, so it never sees the press that made the click.
+    /// </summary>
     AfterInput,
     /// <summary>After every <c>LateUpdate</c> (the camera brain).</summary>
     AfterLateUpdate,
@@ -98,9 +101,9 @@ public sealed partial class Engine
         TimeExact += dt;
         deltaTime = dt;
         Input.Sample(frameCount, TimeExact);
-        RunHooks(FramePhase.AfterInput);
 
         RunStarts();
+        RunHooks(FramePhase.AfterInput);
         RunPhysicsSteps(dt);
 
         for (int i = 0; i < updaters.Count; i++)

@@ -34,6 +34,51 @@ public class EventSystemTests : UiFixture
         Assert.Equal(["top", "below"], clicks);
     }
 
+    private sealed class PressCounter : Component
+    {
+        public int presses;
+        public override void Update()
+        {
+            if (Input.GetMouseButtonDown(0)) presses++;
+        }
+    }
+
+    /// <summary>A touchpad's tap-to-click: press and release arrive between two frames.</summary>
+    private sealed class QuickClick(Vector2 at) : IInputSource
+    {
+        public bool due;
+        public void Sample(RawInput input, long frame, double time)
+        {
+            input.Pointer = at;
+            if (!due) return;
+            due = false;
+            input.ButtonPressed[0] = input.ButtonReleased[0] = true;
+        }
+    }
+
+    [Fact]
+    public void What_a_click_shows_never_sees_the_press_that_made_the_click()
+    {
+        // A quick click on "next level" must not also count as the new level's first tap.
+        Button button = null!;
+        GameObject shown = null!;
+        host.Build(() =>
+        {
+            button = MakeButton("next", Vector2.Zero, new Vector2(200, 100)).button;
+            shown = new GameObject("level");
+            shown.AddComponent<PressCounter>();
+            shown.SetActive(false);
+        });
+        button.onClick.AddListener(() => shown.SetActive(true));
+        var click = new QuickClick(new Vector2(270, 480));
+        host.Engine.Input.Source = click;
+        host.Step();
+        click.due = true;
+        host.Step(2);
+        Assert.True(shown.activeSelf);
+        Assert.Equal(0, shown.GetComponent<PressCounter>()!.presses);
+    }
+
     [Fact]
     public void A_press_that_moves_off_the_button_before_release_does_not_click()
     {
