@@ -255,11 +255,7 @@ public class Transform : Component
         worldDirty = true;
         PlacementVersion++;
         foreach (var c in children) c.MarkDirty();
-        OnPlacementChanged();
     }
-
-    /// <summary>Called when this transform's world placement becomes stale; subclasses keep derived data fresh.</summary>
-    protected virtual void OnPlacementChanged() { }
 
     /// <summary>Called after the local position was written (directly or through the world position).</summary>
     protected virtual void OnLocalPositionSet() { }
