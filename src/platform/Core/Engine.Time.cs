@@ -3,7 +3,6 @@ namespace RugRun.Platform;
 public sealed partial class Engine
 {
     private double physicsAccumulator;
-    private bool inPhysicsStep;
 
     /// <summary>Seconds of game time since start, kept in double so long runs do not drift.</summary>
     internal double TimeExact { get; private set; }
@@ -13,7 +12,6 @@ public sealed partial class Engine
     public float fixedDeltaTime { get; set; } = 0.02f;
     public float maximumDeltaTime { get; set; } = 0.1f;
     public long frameCount { get; private set; }
-    public bool InPhysicsStep => inPhysicsStep;
 
     /// <summary>The frame rate the window host should hold (-1: as fast as the display allows).</summary>
     public int targetFrameRate { get; set; } = -1;

@@ -133,7 +133,6 @@ public sealed partial class Engine
     {
         physicsAccumulator += dt;
         var frameDelta = deltaTime;
-        inPhysicsStep = true;
         deltaTime = fixedDeltaTime;
         try
         {
@@ -150,7 +149,6 @@ public sealed partial class Engine
         }
         finally
         {
-            inPhysicsStep = false;
             deltaTime = frameDelta;
         }
     }
