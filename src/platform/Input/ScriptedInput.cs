@@ -37,8 +37,6 @@ public sealed class ScriptedInput : IInputSource
 
     public void Resize(double time, int width, int height) => Add(new Event(time, Kind.Resize, new Vector2(width, height)));
 
-    public bool IsIdle => next >= events.Count && drag is null && releaseButtonNextFrame < 0 && releaseNextFrame.Count == 0 && keysUntil.Count == 0;
-
     public void Sample(RawInput input, long frame, double time)
     {
         // Edges asked for by last frame's taps and strokes come first, so a tap is exactly one frame long.
