@@ -47,6 +47,7 @@ public class InputScriptTests
     [InlineData("1 tap 0.5 0.5 left", 1, "unexpected 'left'")]
     [InlineData("1 key Banana", 1, "unknown key 'Banana'")]
     [InlineData("1 key 3", 1, "unknown key '3'")]
+    [InlineData("1 key A,B", 1, "unknown key 'A,B'")]
     [InlineData("1 hold A -2", 1, "negative")]
     [InlineData("1 drag 0 0 1 1", 1, "expected 'drag X1 Y1 X2 Y2 SECONDS'")]
     [InlineData("1 tap NaN 0.5", 1, "'NaN' is not a number")]

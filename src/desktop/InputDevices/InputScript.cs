@@ -110,7 +110,9 @@ internal static class InputScript
 
     private static Key KeyName(string word, int line)
     {
-        if (Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(word, out _)) return key;
+        // A key's own name only: Enum.TryParse also takes numbers and lists, reading "A,B" as the key C.
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Key.None && key.ToString().Equals(word, StringComparison.OrdinalIgnoreCase)) return key;
         throw new FormatException(line, $"unknown key '{word}'");
     }
 
