@@ -78,6 +78,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(" press 0.5 0.5", recorded);
     }
 
+    [Theory]
+    [InlineData("--report")]
+    [InlineData("--record-input")]
+    public void An_output_file_that_cannot_be_written_is_one_line_not_a_crash(string option)
+    {
+        var (code, _, error) = Run("--headless", "--frames", "2", "--data-dir", Path.Combine(folder, "data"), option, folder);
+        Assert.Equal(1, code);
+        Assert.StartsWith("rugrun: ", error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+    }
+
     [Fact]
     public void A_damaged_input_script_is_named_with_its_line()
     {

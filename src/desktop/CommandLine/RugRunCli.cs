@@ -73,7 +73,7 @@ internal static class RugRunCli
             error.WriteLine($"rugrun: input script {result.GetValue(inputScript)}, {e.Message}");
             return UsageError;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"rugrun: {e.Message}");
             return 1;
