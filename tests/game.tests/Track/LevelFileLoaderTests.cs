@@ -48,6 +48,7 @@ public sealed class LevelFileLoaderTests
     [InlineData("""{ "type": "press", "z": 5, "variant": 1 }""", "entry 1 (press): variant, dirty, count and spacing belong to rugs only")]
     [InlineData("""{ "type": "mover", "z": 5, "x": 1 }""", "entry 1 (mover): a mover needs toX")]
     [InlineData("""{ "type": "saw", "z": 5, "toX": 1 }""", "entry 1 (saw): toX belongs to movers only")]
+    [InlineData("""null""", "entry 1: ")]
     public void A_bad_entry_is_refused_with_the_file_and_the_entry_named(string entry, string expected)
     {
         var e = Assert.Throws<LevelFileException>(() =>

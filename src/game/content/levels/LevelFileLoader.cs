@@ -70,6 +70,8 @@ public static partial class LevelFileLoader
         if (level.Objects.Count == 0) throw new LevelFileException($"{fileName}: the level places no objects.");
         for (int i = 0; i < level.Objects.Count; i++)
         {
+            // The serializer checks the nullability of fields but not of list items, so a null entry gets this far.
+            if (level.Objects[i] is null) throw new LevelFileException($"{fileName}: entry {i}: the entry is null, not a placement.");
             var problem = Problem(level.Objects[i], level.Length, rugVariants);
             if (problem is not null) throw new LevelFileException($"{fileName}: entry {i} ({KindName(level.Objects[i].Type)}): {problem}.");
         }
