@@ -16,6 +16,11 @@ public class InputRecorderTests
         foreach (var e in InputScript.Parse(script)) scripted.Add(e);
         source = new WindowScaledInput(scripted);
         if (wrap is not null) source = wrap(source);
+        return Watch(host, source, frames);
+    }
+
+    private static List<FrameInput> Watch(HeadlessHost host, IInputSource source, int frames)
+    {
         host.Engine.Input.Source = source;
         var seen = new List<FrameInput>();
         for (int i = 0; i < frames; i++)
@@ -51,6 +56,31 @@ public class InputRecorderTests
         Assert.Contains(original, f => f.RightDown);
         Assert.Contains(original, f => f.KeyADown);
         Assert.Contains(original, f => f.Shift);
+    }
+
+    [Fact]
+    public void A_release_on_a_frame_the_mouse_also_moved_replays_where_it_was_let_go()
+    {
+        // A click lands where the button comes up, so the release frame's position must be kept.
+        var mouse = new MouseSource([(new(60, 300), true), (new(60, 300), true), (new(240, 300), false), (new(240, 300), false)]);
+        var recorder = new InputRecorder(mouse);
+        List<FrameInput> original;
+        using (var host = new HeadlessHost(width: 300, height: 600)) original = Watch(host, recorder, 4);
+
+        var replayed = Play(recorder.ToScript(seed: 1), 4, null, out _);
+        Assert.Equal(original, replayed);
+    }
+
+    private sealed class MouseSource((Vector2 Pointer, bool Held)[] frames) : IInputSource
+    {
+        private int next;
+
+        public void Sample(RawInput input, long frame, double time)
+        {
+            var (pointer, held) = frames[Math.Min(next++, frames.Length - 1)];
+            input.Pointer = pointer;
+            input.ButtonHeld[0] = held;
+        }
     }
 
     [Fact]

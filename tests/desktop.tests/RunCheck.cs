@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Raylib_cs;
+using RugRun.Desktop.Report;
 
 namespace RugRun.Desktop.Tests;
 
@@ -54,6 +55,13 @@ internal static class RunCheck
         JsonObject report;
         try { report = JsonNode.Parse(File.ReadAllText(path))!.AsObject(); }
         catch (Exception e) { problems.Add($"the report is not JSON: {e.Message}"); return; }
+        // Every section is written even when it fails, as an object holding its error.
+        foreach (var section in ReportSections.All)
+        {
+            if (!report.ContainsKey(section.Name)) problems.Add($"the report has no {section.Name} section");
+            else if (report[section.Name] is JsonObject { Count: 1 } part && part["error"] is { } failure)
+                problems.Add($"the report's {section.Name} section failed: {failure}");
+        }
         foreach (var name in numbers)
             if (report[name] is not JsonValue v || v.GetValue<double>() <= 0) problems.Add($"the report's {name} is missing or not positive");
         if (report["scene"] is not JsonObject scene || scene["name"] is null || scene["buildIndex"] is null)

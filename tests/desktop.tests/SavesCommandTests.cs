@@ -68,6 +68,16 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal(0, Run("saves", "check", "--data-dir", folder).Code);
     }
 
+    [Fact]
+    public void A_folder_where_a_save_file_belongs_is_damage_not_a_missing_file()
+    {
+        // The game cannot write its progress there, so it is not a fresh start.
+        Directory.CreateDirectory(folder + "/VantelCore.dat");
+        var (code, _, error) = Run("saves", "check", "--data-dir", folder);
+        Assert.NotEqual(0, code);
+        Assert.StartsWith($"rugrun: {folder}/VantelCore.dat is damaged: ", error);
+    }
+
     [Theory]
     [InlineData("/VantelCore.dat")]
     [InlineData("/NappoSaveLoad.dat")]

@@ -24,6 +24,11 @@ internal sealed class InputRecorder(IInputSource inner) : IInputSource
         inner.Sample(input, frame, time);
         lastTime = time;
         var at = Fraction(input);
+        // Moves count while a button is down and on the frame it comes up, where a click lands; a press
+        // carries its own position.
+        if ((held[0] || held[1]) && at != lastPointer)
+            events.Add(new(time, ScriptedInput.Kind.Move, at));
+        lastPointer = at;
         // Only the primary and secondary pointers reach the game's scripts.
         for (int b = 0; b < 2; b++)
         {
@@ -36,9 +41,6 @@ internal sealed class InputRecorder(IInputSource inner) : IInputSource
                 events.Add(new(time, ScriptedInput.Kind.Release, Button: b));
             held[b] = now;
         }
-        if ((held[0] || held[1]) && at != lastPointer && !IsPressAt(time))
-            events.Add(new(time, ScriptedInput.Kind.Move, at));
-        lastPointer = at;
 
         for (int k = 1; k < KeyCount; k++)
         {
@@ -48,9 +50,6 @@ internal sealed class InputRecorder(IInputSource inner) : IInputSource
             else if (!down && input.KeyPressed[k]) AddKey((Key)k, time, time);
         }
     }
-
-    private bool IsPressAt(double time) =>
-        events.Count > 0 && events[^1].Time == time && events[^1].Kind is ScriptedInput.Kind.Press or ScriptedInput.Kind.Tap;
 
     private void AddKey(Key key, double start, double end)
     {

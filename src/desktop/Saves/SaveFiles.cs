@@ -25,6 +25,8 @@ internal static class SaveFiles
 
     private static Entry Read<T>(string name, string path, NrbfContract<T> contract, Func<T, JsonNode> describe) where T : class
     {
+        // The game can neither read nor write its record where a folder stands in for the file.
+        if (Directory.Exists(path)) return new(name, path, Status.Damaged, null, "a folder stands where the file belongs");
         if (!DataFiles.Exists(path)) return new(name, path, Status.Missing, null, null);
         try
         {
