@@ -43,6 +43,7 @@ public sealed class LevelFileLoaderTests
     [InlineData("""{ "type": "rug", "z": 90, "count": 6, "spacing": 2 }""", "entry 1 (rug): it lies outside the road (z 90 to 100")]
     [InlineData("""{ "type": "rug", "z": 5, "variant": 3 }""", "entry 1 (rug): variant 3 is not a rug template (0 to 2)")]
     [InlineData("""{ "type": "rug", "z": 5, "count": 0 }""", "entry 1 (rug): count 0 places no rug")]
+    [InlineData("""{ "type": "rug", "z": 5, "count": 2000000000, "spacing": 1e-30 }""", "entry 1 (rug): count 2000000000 is more rugs than one entry places (at most 1000)")]
     [InlineData("""{ "type": "rug", "z": 5, "count": 3, "spacing": 0 }""", "entry 1 (rug): spacing 0 is not a positive distance")]
     [InlineData("""{ "type": "cleaner", "z": 5, "x": 1 }""", "entry 1 (cleaner): a machine spans the road")]
     [InlineData("""{ "type": "press", "z": 5, "variant": 1 }""", "entry 1 (press): variant, dirty, count and spacing belong to rugs only")]
@@ -63,6 +64,7 @@ public sealed class LevelFileLoaderTests
     [InlineData("""{ "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: ")]
     [InlineData("""{ "name": " ", "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: the level has no name")]
     [InlineData("""{ "name": "T", "length": 0, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: length 0 is not a positive distance")]
+    [InlineData("""{ "name": "T", "length": 1e39, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: length Infinity is not a positive distance")]
     [InlineData("""{ "name": "T", "length": 10, "objects": [] }""", "bad.json: the level places no objects")]
     [InlineData("""null""", "bad.json: the file holds null")]
     public void A_broken_or_empty_file_is_refused_with_its_name(string json, string expected)
