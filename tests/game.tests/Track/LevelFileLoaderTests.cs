@@ -64,7 +64,8 @@ public sealed class LevelFileLoaderTests
     [InlineData("""{ "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: ")]
     [InlineData("""{ "name": " ", "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: the level has no name")]
     [InlineData("""{ "name": "T", "length": 0, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: length 0 is not a positive distance")]
-    [InlineData("""{ "name": "T", "length": 1e39, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: length Infinity is not a positive distance")]
+    [InlineData("""{ "name": "T", "length": 1000000, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: length 1000000 is longer than a road can be (at most 10000)")]
+    [InlineData("""{ "name": "T", "length": 1e39, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: length Infinity is longer than a road can be")]
     [InlineData("""{ "name": "T", "length": 10, "objects": [] }""", "bad.json: the level places no objects")]
     [InlineData("""null""", "bad.json: the file holds null")]
     public void A_broken_or_empty_file_is_refused_with_its_name(string json, string expected)

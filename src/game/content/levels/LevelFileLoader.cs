@@ -23,6 +23,12 @@ public static partial class LevelFileLoader
     /// </summary>
     public const int MaxRowCount = 1000;
 
+    /// <summary>
+    /// The longest road, over half an hour of running. Far longer roads lose their surface to the
+    /// precision of their single long mesh, and a number past a float's range reads as infinity.
+    /// </summary>
+    public const float MaxLength = 10_000f;
+
     private const string ResourcePrefix = "RugRun.Content.levels.";
 
     private static readonly JsonSerializerOptions options = new()
@@ -72,8 +78,8 @@ public static partial class LevelFileLoader
     private static void Check(string fileName, LevelFile level, int rugVariants)
     {
         if (string.IsNullOrWhiteSpace(level.Name)) throw new LevelFileException($"{fileName}: the level has no name.");
-        // The reader turns a number past a float's range into infinity, which no road can be built along.
-        if (!(level.Length > 0) || float.IsInfinity(level.Length)) throw new LevelFileException($"{fileName}: length {Num(level.Length)} is not a positive distance.");
+        if (!(level.Length > 0)) throw new LevelFileException($"{fileName}: length {Num(level.Length)} is not a positive distance.");
+        if (level.Length > MaxLength) throw new LevelFileException($"{fileName}: length {Num(level.Length)} is longer than a road can be (at most {Num(MaxLength)}).");
         if (level.Objects.Count == 0) throw new LevelFileException($"{fileName}: the level places no objects.");
         for (int i = 0; i < level.Objects.Count; i++)
         {
