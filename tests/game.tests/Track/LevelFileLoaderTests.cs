@@ -43,11 +43,13 @@ public sealed class LevelFileLoaderTests
     [InlineData("""{ "type": "rug", "z": 90, "count": 6, "spacing": 2 }""", "entry 1 (rug): it lies outside the road (z 90 to 100")]
     [InlineData("""{ "type": "rug", "z": 5, "variant": 3 }""", "entry 1 (rug): variant 3 is not a rug template (0 to 2)")]
     [InlineData("""{ "type": "rug", "z": 5, "count": 0 }""", "entry 1 (rug): count 0 places no rug")]
+    [InlineData("""{ "type": "rug", "z": 5, "count": 2000000000, "spacing": 1e-30 }""", "entry 1 (rug): count 2000000000 is more rugs than one entry places (at most 1000)")]
     [InlineData("""{ "type": "rug", "z": 5, "count": 3, "spacing": 0 }""", "entry 1 (rug): spacing 0 is not a positive distance")]
     [InlineData("""{ "type": "cleaner", "z": 5, "x": 1 }""", "entry 1 (cleaner): a machine spans the road")]
     [InlineData("""{ "type": "press", "z": 5, "variant": 1 }""", "entry 1 (press): variant, dirty, count and spacing belong to rugs only")]
     [InlineData("""{ "type": "mover", "z": 5, "x": 1 }""", "entry 1 (mover): a mover needs toX")]
     [InlineData("""{ "type": "saw", "z": 5, "toX": 1 }""", "entry 1 (saw): toX belongs to movers only")]
+    [InlineData("""null""", "entry 1: ")]
     public void A_bad_entry_is_refused_with_the_file_and_the_entry_named(string entry, string expected)
     {
         var e = Assert.Throws<LevelFileException>(() =>
@@ -62,6 +64,8 @@ public sealed class LevelFileLoaderTests
     [InlineData("""{ "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: ")]
     [InlineData("""{ "name": " ", "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: the level has no name")]
     [InlineData("""{ "name": "T", "length": 0, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: length 0 is not a positive distance")]
+    [InlineData("""{ "name": "T", "length": 1000000, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: length 1000000 is longer than a road can be (at most 10000)")]
+    [InlineData("""{ "name": "T", "length": 1e39, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: length Infinity is longer than a road can be")]
     [InlineData("""{ "name": "T", "length": 10, "objects": [] }""", "bad.json: the level places no objects")]
     [InlineData("""null""", "bad.json: the file holds null")]
     public void A_broken_or_empty_file_is_refused_with_its_name(string json, string expected)

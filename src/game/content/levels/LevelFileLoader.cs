@@ -17,6 +17,18 @@ public static partial class LevelFileLoader
     /// <summary>Half the road's width: nothing is placed beyond its edges.</summary>
     public const float RoadHalfWidth = 3f;
 
+    /// <summary>
+    /// The most rugs one entry lays: a long level's whole load, well within a frame's budget, while a slip of
+    /// the keyboard (a count in the millions) would stall the level's building or exhaust memory.
+    /// </summary>
+    public const int MaxRowCount = 1000;
+
+    /// <summary>
+    /// The longest road, over half an hour of running. Far longer roads lose their surface to the
+    /// precision of their single long mesh, and a number past a float's range reads as infinity.
+    /// </summary>
+    public const float MaxLength = 10_000f;
+
     private const string ResourcePrefix = "RugRun.Content.levels.";
 
     private static readonly JsonSerializerOptions options = new()
@@ -67,9 +79,12 @@ public static partial class LevelFileLoader
     {
         if (string.IsNullOrWhiteSpace(level.Name)) throw new LevelFileException($"{fileName}: the level has no name.");
         if (!(level.Length > 0)) throw new LevelFileException($"{fileName}: length {Num(level.Length)} is not a positive distance.");
+        if (level.Length > MaxLength) throw new LevelFileException($"{fileName}: length {Num(level.Length)} is longer than a road can be (at most {Num(MaxLength)}).");
         if (level.Objects.Count == 0) throw new LevelFileException($"{fileName}: the level places no objects.");
         for (int i = 0; i < level.Objects.Count; i++)
         {
+            // The serializer checks the nullability of fields but not of list items, so a null entry gets this far.
+            if (level.Objects[i] is null) throw new LevelFileException($"{fileName}: entry {i}: the entry is null, not a placement.");
             var problem = Problem(level.Objects[i], level.Length, rugVariants);
             if (problem is not null) throw new LevelFileException($"{fileName}: entry {i} ({KindName(level.Objects[i].Type)}): {problem}.");
         }
@@ -86,6 +101,7 @@ public static partial class LevelFileLoader
         if (e.ToX is float toX && !OnRoad(toX)) return $"toX {Num(toX)} is off the road (-{Num(RoadHalfWidth)} to {Num(RoadHalfWidth)})";
         if (e.Type == LevelObjectKind.Mover && e.ToX is null) return "a mover needs toX, the far end of its travel";
         if (e.Count is int count && count < 1) return $"count {count} places no rug";
+        if (e.Count is int many && many > MaxRowCount) return $"count {many} is more rugs than one entry places (at most {MaxRowCount})";
         if (e.Spacing is float spacing && !(spacing > 0)) return $"spacing {Num(spacing)} is not a positive distance";
         if (e.Variant is int v && (v < 0 || v >= rugVariants)) return $"variant {v} is not a rug template (0 to {rugVariants - 1})";
         float last = e.Z + ((e.Count ?? 1) - 1) * (e.Spacing ?? 1f);
