@@ -49,7 +49,7 @@ public class InputRecorderTests
         var original = Play(session, 90, s => new InputRecorder(s), out var source);
         var recording = ((InputRecorder)source).ToScript(seed: 5);
 
-        Assert.StartsWith("# rugrun input recording; replay with --seed 5", recording);
+        Assert.StartsWith("# rugrun input recording; replay with --seed 5 --window 300x600 --input-script FILE\n", recording);
         var replayed = Play(recording, 90, null, out _);
         Assert.Equal(original, replayed);
         Assert.Contains(original, f => f.Down);

@@ -16,6 +16,8 @@ internal sealed class InputRecorder(IInputSource inner) : IInputSource
     private readonly double?[] keyDownAt = new double?[KeyCount];
     private Vector2 lastPointer = new(-1, -1);
     private double lastTime;
+    // The game lays out its screen and steers by the window's size, so a replay needs the same one.
+    private (int W, int H)? windowSize;
 
     public IReadOnlyList<ScriptedInput.Event> Events => events;
 
@@ -23,6 +25,7 @@ internal sealed class InputRecorder(IInputSource inner) : IInputSource
     {
         inner.Sample(input, frame, time);
         lastTime = time;
+        windowSize ??= (input.ScreenWidth, input.ScreenHeight);
         var at = Fraction(input);
         // Moves count while a button is down and on the frame it comes up, where a click lands; a press
         // carries its own position.
@@ -74,7 +77,8 @@ internal sealed class InputRecorder(IInputSource inner) : IInputSource
             if (keyDownAt[k] is double start)
                 all.Add(new(start, ScriptedInput.Kind.Hold, Seconds: HoldSeconds(start, lastTime + HeadlessHost.FrameSeconds), Key: (Key)k));
         var ordered = all.Select((e, i) => (e, i)).OrderBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e);
-        var lines = new List<string> { $"# rugrun input recording; replay with --seed {seed} --input-script FILE" };
+        var window = windowSize is var (w, h) ? $" --window {w}x{h}" : "";
+        var lines = new List<string> { $"# rugrun input recording; replay with --seed {seed}{window} --input-script FILE" };
         lines.AddRange(ordered.Select(InputScript.Format));
         return string.Join('\n', lines) + "\n";
     }
