@@ -56,7 +56,7 @@ public sealed class CommandLineTests : IDisposable
         var script = Path.Combine(folder, "in.txt");
         File.WriteAllText(script, "0.1 tap 0.5 0.5\n0.3 key A\n");
         var report = Path.Combine(folder, "out", "report.json");
-        var recording = Path.Combine(folder, "rec.txt");
+        var recording = Path.Combine(folder, "recordings", "rec.txt");
         var (code, _, error) = Run("--headless", "--frames", "120", "--seed", "9", "--data-dir", Path.Combine(folder, "data"),
             "--input-script", script, "--record-input", recording, "--report", report);
         Assert.True(code == 0, error);

@@ -63,7 +63,10 @@ internal sealed class RunSession : IDisposable
     public void Finish(Engine engine)
     {
         if (recorder is not null && options.RecordInput is { } recordPath)
+        {
+            OutputFolder.CreateFor(recordPath);
             File.WriteAllText(recordPath, recorder.ToScript(options.Seed));
+        }
         if (options.Report is { } reportPath)
         {
             var problems = log.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();

@@ -132,8 +132,7 @@ internal sealed class WindowRun
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            OutputFolder.CreateFor(path);
             if (!Raylib.ExportImage(image, path)) screenshotError = $"could not write the screenshot {path}";
         }
         finally

@@ -36,8 +36,7 @@ internal static class RunReport
     public static void Write(string path, RunFacts facts)
     {
         var json = Build(facts, ReportSections.All).ToJsonString(indented);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        OutputFolder.CreateFor(path);
         File.WriteAllText(path, json + "\n");
     }
 }
