@@ -243,5 +243,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        // Only the map table is the material's own: its shader and textures belong to the libraries above.
+        Raylib.MemFree(material.Maps);
     }
 }
