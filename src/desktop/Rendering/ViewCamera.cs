@@ -15,7 +15,7 @@ internal readonly record struct ViewCamera(Matrix4x4 View, Matrix4x4 Projection,
         var view = camera.worldToCameraMatrix;
         // Shaking moves the eye: the world shifts the other way in front of it.
         if (shake != Vector3.Zero) view = Matrix4x4.CreateTranslation(-shake) * view;
-        return new(view, camera.ProjectionMatrix(width / (float)Math.Max(1, height)), camera.transform.position + shake);
+        return new(view, camera.ProjectionMatrix(Math.Max(1, width) / (float)Math.Max(1, height)), camera.transform.position + shake);
     }
 
     /// <summary>The camera's right and up directions in the world (the view matrix's first two columns).</summary>
