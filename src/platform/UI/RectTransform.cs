@@ -130,16 +130,6 @@ public class RectTransform : Transform
         }
     }
 
-    /// <summary>The world rotation about the view axis in degrees (counter-clockwise), for drawing turned elements.</summary>
-    public float screenRotationDegrees
-    {
-        get
-        {
-            var right = Vector3.Transform(Vector3.UnitX, rotation);
-            return MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
-        }
-    }
-
     /// <summary>Whether a screen point lies on the element's rectangle (turns and scales included).</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
