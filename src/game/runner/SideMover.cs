@@ -37,9 +37,12 @@ public class SideMover : Component
         model.localPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
     }
 
-    // A new touch re-anchors the drag, so the model never jumps to the finger.
+    // A new touch re-anchors the drag, so the model never jumps to the finger. It also takes the screen's
+    // width again: a desktop window can be resized or made fullscreen between two drags, and a drag across
+    // the whole window must still cross the whole road.
     private void Anchor()
     {
+        _screenWidth = Screen.width;
         _inputStartX = Input.mousePosition.X;
         _modelStartX = model.localPosition.X;
     }

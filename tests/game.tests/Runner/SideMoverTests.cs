@@ -56,6 +56,16 @@ public class SideMoverTests : IDisposable
     }
 
     [Fact]
+    public void After_the_window_is_resized_a_new_drag_measures_the_new_width()
+    {
+        host.Engine.Input.SetScreenSize(2 * Width, 1920);   // a desktop window going fullscreen
+        host.Step();
+        PressAt(540);
+        MoveTo(810);   // a quarter of the wider screen is still a quarter of the road
+        Assert.Equal(1.5f, model.localPosition.X, 4);
+    }
+
+    [Fact]
     public void A_new_touch_re_anchors_the_drag_so_the_model_does_not_jump()
     {
         PressAt(270);
