@@ -41,6 +41,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("--input-script", error);
     }
 
+    [Theory]
+    [InlineData("saves", "bogus")]
+    [InlineData("saves")]
+    public void A_wrong_saves_command_names_what_was_wrong_and_shows_the_saves_usage(params string[] args)
+    {
+        var (code, _, error) = Run(args);
+        Assert.Equal(RugRunCli.UsageError, code);
+        var first = error.Split('\n')[0];
+        if (args.Length > 1) Assert.Equal("rugrun: Unrecognized command or argument 'bogus'.", first);
+        Assert.Contains("rugrun saves [command]", error);
+        Assert.Contains("check", error);
+    }
+
     [Fact]
     public void Help_lists_the_options()
     {

@@ -51,6 +51,13 @@ internal static class RugRunCli
         return root;
     }
 
+    private static List<string> CommandPath(CommandResult command)
+    {
+        var path = new List<string>();
+        for (SymbolResult? r = command; r is CommandResult { Parent: not null } c; r = c.Parent) path.Insert(0, c.Command.Name);
+        return path;
+    }
+
     /// <summary>Parses and runs; a wrong option or value prints one line and the usage, and exits with 2.</summary>
     public static int Run(string[] args, IReadOnlyList<SceneDefinition> scenes, TextWriter? output = null, TextWriter? error = null)
     {
@@ -60,8 +67,13 @@ internal static class RugRunCli
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"rugrun: {result.Errors[0].Message}");
-            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error });
+            // A stray word is the likelier mistake than the missing command the parser also reports, and the
+            // usage shown is that of the command the words reached (`saves bogus` shows the saves commands).
+            var message = result.UnmatchedTokens.Count > 0
+                ? $"Unrecognized command or argument '{result.UnmatchedTokens[0]}'."
+                : result.Errors[0].Message;
+            error.WriteLine($"rugrun: {message}");
+            root.Parse([.. CommandPath(result.CommandResult), "--help"]).Invoke(new InvocationConfiguration { Output = error });
             return UsageError;
         }
         try
