@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content.Idle;
 using RugRun.Content.Runner;
 using RugRun.Platform;
 using Vantel.Core;
@@ -8,8 +9,8 @@ namespace RugRun.Content;
 /// <summary>
 /// The game scene: camera and light, the game manager with its levels, and the UI shell with its panels,
 /// the next-sub-level button, the end-of-level screen, the transition overlay and the effects rig; and the
-/// economy's spawners, which fly money to the counter's coin; and the runner with its follow camera and
-/// tap-to-start overlay, which the runner levels (first in the sequence) lay their tracks in front of.
+/// economy's spawners, which fly money to the counter's coin; and the idle workshop, where every runner
+/// level's track ends (each runner level brings its own runner, follow camera and tap-to-start overlay).
 /// </summary>
 public static class GameScene
 {
@@ -49,15 +50,15 @@ public static class GameScene
         game.RandomLevels = randomLevels;
         game.ShowMoneyOnUI = true;
 
-        BuildUi(camera.transform);
-
-        var runner = RunnerCharacter.Create(Vector3.Zero, TapToStartOverlay.Create());
+        var endScreen = BuildUi(camera.transform);
         // The camera starts with the follow camera's lens, so what is anchored to the view (the money
         // target under the counter) stays put on screen when the follow camera takes over.
-        camera.fieldOfView = RunnerCharacter.CreateFollowCamera(runner).fieldOfView;
+        camera.fieldOfView = RunnerCharacter.FollowFieldOfView;
+
+        WorkshopContent.Build(endScreen);
     }
 
-    private static void BuildUi(Transform camera)
+    private static UIEndGame BuildUi(Transform camera)
     {
         var canvas = UiKit.Canvas("UI");
         new GameObject("Event System").AddComponent<EventSystem>();
@@ -71,6 +72,7 @@ public static class GameScene
         BuildMainMenu(ui);
 
         var next = UiKit.Button(canvas.transform, "Next Sub-Level Button", "Next part", Green, Bottom, new Vector2(0, 260), new Vector2(560, 170));
+        next.submitTarget = true;
         next.onClick.Add(ui, static u => u.GoNextSysten());
         next.onClick.AddListener(static () => LevelManager.instance!.StartCurrentSubLevel());
         ui.NextSubLevelButton = next.gameObject;
@@ -83,6 +85,7 @@ public static class GameScene
         ui.transitionAnimator = overlay.gameObject.AddComponent<Animator>();
 
         EconomyContent.Build(canvas.GetComponent<Canvas>()!, counterIcon, camera);
+        return ui.EndGameUI;
     }
 
     /// <summary>Builds the money counter and the level number; returns the counter's coin icon.</summary>
@@ -125,10 +128,12 @@ public static class GameScene
         Title(screen.FailPanel.transform, "Fail Title", "LEVEL", "FAILED", Coral);
 
         var next = UiKit.Button(end.transform, "Next Level Button", "Next level", Green, Bottom, new Vector2(0, 300), new Vector2(620, 190));
+        next.submitTarget = true;
         next.onClick.Add(screen, static s => s.GoNextLevel());
         screen.NextLevelButton = next.gameObject;
 
         var retry = UiKit.Button(end.transform, "Retry Button", "Retry", Red, Bottom, new Vector2(0, 300), new Vector2(620, 190));
+        retry.submitTarget = true;
         retry.onClick.Add(screen, static s => s.ReTrySameLevel());
         screen.ReTryButton = retry.gameObject;
         return screen;

@@ -13,9 +13,9 @@ internal static class UiKit
     public static readonly Color Cream = Color.FromBytes(250, 240, 222);
     public static readonly Color Gold = Color.FromBytes(244, 190, 60);
 
-    public static GameObject Canvas(string name)
+    public static GameObject Canvas(string name, Transform? parent = null)
     {
-        var go = GameObject.Create<RectTransform>(name);
+        var go = GameObject.Create<RectTransform>(name, parent);
         go.AddComponent<Canvas>();
         return go;
     }
