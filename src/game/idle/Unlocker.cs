@@ -54,11 +54,12 @@ public class Unlocker : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        // The idle character's body (PlayerIdleModelRoot) is recognised here once it lands.
+        if (other.gameObject.GetComponent<PlayerIdleModelRoot>() is not null) EnableMoneyDecrease();
     }
 
     public override void OnTriggerExit(Collider other)
     {
+        if (other.gameObject.GetComponent<PlayerIdleModelRoot>() is not null) DisableMoneyDecrease();
     }
 
     public void EnableMoneyDecrease()
