@@ -17,13 +17,9 @@ public class CollectibleFixer : Component
 
     public void AddIntoList(Ground ground)
     {
-        if (!_grounds.Contains(ground))
-        {
-            _grounds.Add(ground);
-            return;
-        }
-        // A second touch of a listed ground while brushing improves it at once (wired to the idle
-        // character's brushing switch once JoystickPlayerController lands).
+        if (!_grounds.Contains(ground)) _grounds.Add(ground);
+        // Touching a listed ground again while brushing works on it at once.
+        else if (JoystickPlayerController.instance.ReturnHammerActive()) ground.RecieveMoneyToImprove();
     }
 
     public void RemoveFromList(Ground ground) => _grounds.Remove(ground);

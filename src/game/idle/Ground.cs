@@ -51,13 +51,11 @@ public class Ground : Component
     /// <summary>Lays the top carried rug here; does nothing (and skips the end action) when nothing is carried.</summary>
     public void TakeCollectible(Action? endAction)
     {
-        // The carried stack (IdleStackManager through CollectibleTaker) is wired in once it lands.
-    }
-
-    /// <summary>Lays <paramref name="rug"/> here: the record changes at once, the rug's hop and its pay follow.</summary>
-    private void Lay(Collectible rug)
-    {
+        var stack = CollectibleTaker.instance._stackManager;
+        // True means rugs are carried, whatever the name says.
+        if (!stack.CheckStackIsEmpty()) return;
         Heptic.PlayHeptic(HapticKind.SoftImpact);
+        var rug = stack.ReleaseOne();
         _collectible = rug;
         holdedStateIfFull = rug.ReturnState();
         holdedCollectibleDirtState = rug.ReturnDirtState();
@@ -67,7 +65,9 @@ public class Ground : Component
         rug.transform.TweenLocalJump(Vector3.Zero, JumpPower, 1, LaySeconds).OnComplete(() =>
             UIMoneySpawner.instance!.InstantiateUIMoneyToUI(transform.position, () => MoneyHolder.AddMoney(LayPay)));
         rug.transform.TweenRotate(Vector3.Zero, LaySeconds);
+        // The file records the rug from the moment it is taken, not from the end of its hop.
         parentField.SaveField();
+        endAction?.Invoke();
     }
 
     /// <summary>

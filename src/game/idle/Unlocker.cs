@@ -18,10 +18,11 @@ public class Unlocker : Component
     public GameObject targetGO = null!;
     public IUnlocker unlockObject = null!;
     public Transform unlockerBuyRoot = null!;
-    public Image unlockerImage = null!;
-    public Text unlockerText = null!;
+    // The pad lies on the workshop floor, so its image, price and fill bar are world objects.
+    public MeshRenderer unlockerImage = null!;
+    public TextMesh unlockerText = null!;
     public GameObject hidingObjRoot = null!;
-    public Image buyFillBar = null!;
+    public MeshRenderer buyFillBar = null!;
     public int spendAmount = 1;
     private float _hepticTimer;
     // Never reset: the half-second wait before spending holds only for the pad's first half-second of use.
@@ -53,11 +54,12 @@ public class Unlocker : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        // The idle character's body (PlayerIdleModelRoot) is recognised here once it lands.
+        if (other.gameObject.GetComponent<PlayerIdleModelRoot>() is not null) EnableMoneyDecrease();
     }
 
     public override void OnTriggerExit(Collider other)
     {
+        if (other.gameObject.GetComponent<PlayerIdleModelRoot>() is not null) DisableMoneyDecrease();
     }
 
     public void EnableMoneyDecrease()
