@@ -23,7 +23,7 @@ internal static class IdleCharacter
     /// <summary>The carry point: before the chest, where the forward-held arms meet.</summary>
     private static readonly Vector3 CarryPoint = new(0, 0.95f, 0.62f);
 
-    public sealed record Parts(JoystickPlayerController Controller, JoystickHandler Handler, IdleStackManager Stack, PlayerIdleModelRoot Body);
+    public sealed record Parts(JoystickPlayerController Controller, JoystickHandler Handler, IdleStackManager Stack, PlayerIdleModelRoot Body, CollectibleFixer Fixer);
 
     public static Parts Create(Transform workshop, Vector3 localPosition)
     {
@@ -40,6 +40,8 @@ internal static class IdleCharacter
         volume.size = BodySize;
         volume.center = new Vector3(0, BodySize.Y / 2f, 0);
         var body = bodyObject.AddComponent<PlayerIdleModelRoot>();
+        var fixer = root.AddComponent<CollectibleFixer>();
+        body._fixer = fixer;
 
         var model = new GameObject("Model", root.transform);
         // It waits facing the finish line, as it does after each level.
@@ -64,7 +66,7 @@ internal static class IdleCharacter
         controller._joystickHandler = handler;
         controller._animator = anim;
         root.AddComponent<CollectibleTaker>()._stackManager = stack;
-        return new Parts(controller, handler, stack, body);
+        return new Parts(controller, handler, stack, body, fixer);
     }
 
     // A scrubbing brush held in the right hand: a wooden handle and a bristled head.

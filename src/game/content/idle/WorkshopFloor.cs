@@ -1,7 +1,7 @@
 using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Platform;
-using static RugRun.Content.Idle.WorkshopLayout;
+using static RugRun.Content.Idle.WorkshopPlan;
 
 namespace RugRun.Content.Idle;
 

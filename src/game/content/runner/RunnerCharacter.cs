@@ -24,7 +24,7 @@ public static class RunnerCharacter
     public const float FollowFieldOfView = 55f;
 
     /// <summary>Builds the runner at the start of the track under <paramref name="parent"/>; <paramref name="tapToStart"/> is its overlay.</summary>
-    public static SwervePlayerController Create(Transform parent, UITapToStart tapToStart)
+    public static SwervePlayerController Create(Transform? parent, UITapToStart tapToStart)
     {
         var root = new GameObject("Runner", parent);
 

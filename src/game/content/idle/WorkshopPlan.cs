@@ -7,7 +7,7 @@ namespace RugRun.Content.Idle;
 /// on, y up). The root sits at the world's origin, where every track's finish line lies, so the floor
 /// begins just past the line and the idle character waits a short hop from it.
 /// </summary>
-public static class WorkshopLayout
+public static class WorkshopPlan
 {
     public const float HalfWidth = 10f;
     public const float FrontZ = 2f;
