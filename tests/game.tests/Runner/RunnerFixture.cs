@@ -1,7 +1,7 @@
 using System.Numerics;
+using RugRun.Content.Runner;
 using RugRun.Platform;
 using RugRun.Tests.Economy;
-using Vantel.Genericsystems.Control;
 
 namespace RugRun.Tests.Runner;
 
@@ -31,23 +31,12 @@ public sealed class RunnerFixture : IDisposable
         Host.Build(() =>
         {
             var root = new GameObject("Runner");
-            var model = new GameObject("Model", root.transform);
-            var collider = model.AddComponent<BoxCollider>();
+            var collider = new GameObject("Model", root.transform).AddComponent<BoxCollider>();
             collider.isTrigger = true;
             collider.size = new Vector3(0.5f);
-            model.AddComponent<Rigidbody>().isKinematic = true;
-            Model = model.AddComponent<PlayerSwerveModelRoot>();
-            Model._collider = collider;
-            Model._animator = model.AddComponent<Animator>();
-            var stack = new GameObject("Stack", root.transform);
-            stack.transform.localPosition = new Vector3(0, 0, StackOffset);
-            Stack = stack.AddComponent<PlayerStackManager>();
-            Runner = root.AddComponent<SwervePlayerController>();
-            Runner._forwardMover = root.AddComponent<ForwardMover>();
-            Runner._sideMover = root.AddComponent<SideMover>();
-            Runner._sideMover.model = model.transform;
-            Runner._stackManager = Stack;
-            Runner.playerSwerveModelRoot = Model;
+            Runner = RunnerCharacter.Assemble(root, collider, hands: null, StackOffset, tapToStart: null);
+            Model = Runner.playerSwerveModelRoot;
+            Stack = Runner._stackManager;
         });
         Template = MakeTemplate();
         Host.Step();
