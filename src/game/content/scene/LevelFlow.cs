@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using RugRun.Platform;
 using Vantel.Core;
 
@@ -14,4 +15,19 @@ public static class LevelFlow
         game.ShowMoneyOnUI = showMoneyOnUI;
         return game;
     }
+
+    /// <summary>
+    /// The progress record (the one the game holds, or, if this run never loaded it, the one in the data
+    /// folder), the levels finished since the game scene loaded, and the level now played.
+    /// </summary>
+    public static readonly ReportSection[] Report =
+    [
+        new("progress", static engine => SaveLoadSystem.instance is { } record
+            ? SaveFiles.Progress.Show(record)
+            : SaveFiles.Progress.Inspect(engine.PersistentDataPath).Record),
+        new("levelsCompleted", static _ => GameManager.instance is { } game && EngineObject.Exists(game) ? game.LevelsCompleted : 0),
+        new("level", static _ => GameManager.activeLevel is { } level && EngineObject.Exists(level)
+            ? new JsonObject { ["index"] = SaveLoadSystem.instance!.LevelIndex, ["template"] = level.name }
+            : null),
+    ];
 }

@@ -18,4 +18,11 @@ public static class RunnerRig
         camera.fieldOfView = RunnerCharacter.CreateFollowCamera(runner).fieldOfView;
         return runner;
     }
+
+    /// <summary>How many rugs the runner carries at the end of the run.</summary>
+    public static readonly ReportSection[] Report =
+    [
+        new("rugsInStack", static _ => SwervePlayerController.instance is { } runner && EngineObject.Exists(runner)
+            ? runner._stackManager.stack.Count : 0),
+    ];
 }
