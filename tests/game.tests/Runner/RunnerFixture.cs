@@ -48,7 +48,6 @@ public sealed class RunnerFixture : IDisposable
         var collider = root.AddComponent<BoxCollider>();
         collider.isTrigger = true;
         collider.size = RugSize;
-        root.AddComponent<Rigidbody>().isKinematic = true;
         var mesh = new GameObject("Mesh", root.transform);
         var builds = new List<MinorCollectibleBuild>();
         for (int i = 0; i < 6; i++) builds.Add(new GameObject($"State {i}", mesh.transform).AddComponent<MinorCollectibleBuild>());
@@ -57,16 +56,7 @@ public sealed class RunnerFixture : IDisposable
         dirtRenderer.material = DirtLooks[0];
         dirt.SetActive(false);
         var burst = GameObject.CreateTemplate("Rug Burst").AddComponent<ParticleSystem>();
-        var rug = root.AddComponent<Collectible>();
-        rug.variantID = 7;
-        rug.dirt = dirt.transform;
-        rug.dirtRenderer = dirtRenderer;
-        rug.dirtMats = DirtLooks;
-        rug._minorCollectibleBuilds = builds;
-        rug._collider = collider;
-        rug.destroyParticle = burst;
-        rug.meshRoot = mesh.transform;
-        return rug;
+        return RugTemplates.Assemble(collider, mesh.transform, builds, dirtRenderer, DirtLooks, burst, variantId: 7);
     }
 
     public int Money => Economy.Record.PlayerMoney;
@@ -96,6 +86,5 @@ public sealed class RunnerFixture : IDisposable
     public void Dispose()
     {
         Economy.Dispose();
-        SwervePlayerController.instance = null!;
     }
 }
