@@ -21,6 +21,7 @@ public static class GameScene
     public static void Build(LevelManager[] levels, LevelManager[] randomLevels)
     {
         LevelTemplateCheck.Check(levels, randomLevels);
+        GameStatics.ResetForSceneBuild();
         var camera = CameraAndLight.Build();
         LevelFlow.Build(levels, randomLevels);
         var ui = ShellPanels.Build();

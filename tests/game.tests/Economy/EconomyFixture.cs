@@ -24,7 +24,7 @@ public sealed class EconomyFixture : IDisposable
 
     public EconomyFixture(string? dataFolder = null)
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         Host = new HeadlessHost(dataFolder: dataFolder);
         Host.Build(() =>
         {
@@ -49,20 +49,9 @@ public sealed class EconomyFixture : IDisposable
     /// <summary>Live objects of the scene named so, such as the copies of a template.</summary>
     public GameObject[] Live(string name) => Host.Engine.Objects.Where(o => !o.IsDestroyed && o.name == name).ToArray();
 
-    public static void ResetStatics()
-    {
-        GameManager.Cam = null;
-        SaveLoadSystem.instance = null!;
-        UIManager.instance = null;
-        UIMoneySpawner.instance = null;
-        MoneyTarget.instance = null;
-        CoinSpawner.instance = null;
-        FloatingTextSpawner.ResetStatics();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        GameStatics.ResetAll();
     }
 }

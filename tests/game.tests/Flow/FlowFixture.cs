@@ -37,7 +37,7 @@ public sealed class FlowFixture : IDisposable
 
     public FlowFixture(Func<LevelManager>[] levels, Func<LevelManager>[]? randomLevels = null, string? dataFolder = null)
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         Host = new HeadlessHost(dataFolder: dataFolder);
         Host.Build(() =>
         {
@@ -53,19 +53,6 @@ public sealed class FlowFixture : IDisposable
     public LevelManager Level => GameManager.activeLevel!;
 
     public T Step<T>(int subLevel, int step) where T : SubSystemVantel => (T)Level.Sublevels[subLevel].SubSystems[step];
-
-    public static void ResetStatics()
-    {
-        SubSystemVantel.ActiveSubSystem = null;
-        SubLevel.ActiveSubLevel = null;
-        LevelManager.instance = null;
-        GameManager.instance = null;
-        GameManager.Cam = null;
-        GameManager.activeLevel = null;
-        UIManager.instance = null;
-        UIEffectsManager.instance = null;
-        SaveLoadSystem.instance = null!;
-    }
 
     /// <summary>A level template of sub-levels with the given numbers of steps of type T.</summary>
     public static Func<LevelManager> Shape<T>(string name, params int[] stepsPerSubLevel) where T : SubSystemVantel, new() => () =>
@@ -86,6 +73,6 @@ public sealed class FlowFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        GameStatics.ResetAll();
     }
 }

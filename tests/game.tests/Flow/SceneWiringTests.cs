@@ -7,7 +7,8 @@ namespace RugRun.Tests.Flow;
 
 /// <summary>
 /// The whole game scene as the builders make it: a reference a component of the game cannot do without
-/// (declared without '?') that no builder set would only fail when play first reaches it.
+/// (declared without '?') that no builder set would only fail when play first reaches it; and the one
+/// static reset, which must reach every singleton the scene published.
 /// </summary>
 public sealed class SceneWiringTests : IDisposable
 {
@@ -15,7 +16,7 @@ public sealed class SceneWiringTests : IDisposable
 
     public SceneWiringTests()
     {
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = new HeadlessHost(scenes: GameScenes.BuildList);
         host.LoadScene(GameScenes.Game);
         host.Step();
@@ -24,7 +25,7 @@ public sealed class SceneWiringTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
     }
 
     private IEnumerable<Component> GameComponents() => host.Engine.Objects
@@ -50,6 +51,30 @@ public sealed class SceneWiringTests : IDisposable
             }
         }
         Assert.Empty(unset);
+    }
+
+    [Fact]
+    public void A_reset_leaves_no_static_reference_of_the_game_holding_an_object()
+    {
+        GameStatics.ResetAll();
+        var held = typeof(GameManager).Assembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && !t.ContainsGenericParameters)
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsInitOnly && !f.IsLiteral && !f.FieldType.IsValueType && f.GetValue(null) is not null)
+            .Select(f => $"{f.DeclaringType!.Name}.{f.Name}");
+        Assert.Empty(held);
+    }
+
+    [Fact]
+    public void Leaving_the_game_scene_clears_the_managers_that_published_themselves()
+    {
+        host.LoadScene(GameScenes.Boot);
+        host.Step();
+        Assert.Null(GameManager.instance);
+        Assert.Null(GameManager.Cam);
+        Assert.Null(UIManager.instance);
+        Assert.Null(UIEffectsManager.instance);
+        Assert.Null(SwervePlayerController.instance);
     }
 
     [Fact]
