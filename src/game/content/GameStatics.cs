@@ -11,27 +11,32 @@ namespace RugRun.Content;
 /// </summary>
 public static class GameStatics
 {
-    private sealed record Entry(string Name, Action Clear, bool SurvivesSceneLoad = false);
+    private sealed record Entry(Action Clear, bool SurvivesSceneLoad = false);
 
     private static readonly Entry[] all =
     [
-        new("GameManager.instance", static () => GameManager.instance = null),
-        new("GameManager.Cam", static () => GameManager.Cam = null),
-        new("GameManager.activeLevel", static () => GameManager.activeLevel = null),
-        new("LevelManager.instance", static () => LevelManager.instance = null),
-        new("SubLevel.ActiveSubLevel", static () => SubLevel.ActiveSubLevel = null),
-        new("SubSystemVantel.ActiveSubSystem", static () => SubSystemVantel.ActiveSubSystem = null),
-        new("SaveLoadSystem.instance", static () => SaveLoadSystem.instance = null!),
-        new("NappoSaveLoad.instance", static () => NappoSaveLoad.instance = null!),
-        new("UIManager.instance", static () => UIManager.instance = null),
-        new("UIEffectsManager.instance", static () => UIEffectsManager.instance = null),
-        new("SwervePlayerController.instance", static () => SwervePlayerController.instance = null!),
-        new("UIMoneySpawner.instance", static () => UIMoneySpawner.instance = null),
-        new("MoneyTarget.instance", static () => MoneyTarget.instance = null),
-        new("CoinSpawner.instance", static () => CoinSpawner.instance = null),
-        new("FloatingTextSpawner.instance", FloatingTextSpawner.ResetStatics),
+        new(static () => GameManager.instance = null),
+        new(static () => GameManager.Cam = null),
+        new(static () => GameManager.activeLevel = null),
+        new(static () => LevelManager.instance = null),
+        new(static () => SubLevel.ActiveSubLevel = null),
+        new(static () => SubSystemVantel.ActiveSubSystem = null),
+        new(static () => SaveLoadSystem.instance = null!),
+        new(static () => NappoSaveLoad.instance = null!),
+        new(static () => UIManager.instance = null),
+        new(static () => UIEffectsManager.instance = null),
+        new(static () => SwervePlayerController.instance = null!),
+        new(static () => FieldManager.instance = null),
+        new(static () => JoystickPlayerController.instance = null!),
+        new(static () => IdleStackManager.instance = null!),
+        new(static () => CollectibleTaker.instance = null!),
+        new(static () => LevelEndManager.instance = null!),
+        new(static () => UIMoneySpawner.instance = null),
+        new(static () => MoneyTarget.instance = null),
+        new(static () => CoinSpawner.instance = null),
+        new(FloatingTextSpawner.ResetStatics),
         // Its object is kept across scene loads, and with it the continuous haptic it may be playing.
-        new("Heptic.Instance", Heptic.ResetStatics, SurvivesSceneLoad: true),
+        new(Heptic.ResetStatics, SurvivesSceneLoad: true),
     ];
 
     /// <summary>Forgets every reference, as a fresh start of the program would: between tests, before a new engine.</summary>

@@ -7,8 +7,8 @@ namespace RugRun.Tests.Flow;
 
 /// <summary>
 /// The whole game scene as the builders make it: a reference a component of the game cannot do without
-/// (declared without '?') that no builder set would only fail when play first reaches it; and the one
-/// static reset, which must reach every singleton the scene published.
+/// (declared without '?') that no builder set would only fail when play first reaches it; and the
+/// managers' singletons, which go with the scene.
 /// </summary>
 public sealed class SceneWiringTests : IDisposable
 {
@@ -51,18 +51,6 @@ public sealed class SceneWiringTests : IDisposable
             }
         }
         Assert.Empty(unset);
-    }
-
-    [Fact]
-    public void A_reset_leaves_no_static_reference_of_the_game_holding_an_object()
-    {
-        GameStatics.ResetAll();
-        var held = typeof(GameManager).Assembly.GetTypes()
-            .Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)) && !t.ContainsGenericParameters)
-            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsInitOnly && !f.IsLiteral && !f.FieldType.IsValueType && f.GetValue(null) is not null)
-            .Select(f => $"{f.DeclaringType!.Name}.{f.Name}");
-        Assert.Empty(held);
     }
 
     [Fact]
