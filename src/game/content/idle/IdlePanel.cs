@@ -11,7 +11,6 @@ internal static class IdlePanel
 {
     public const int Order = -1;
 
-    private static readonly Color Green = Color.FromBytes(62, 148, 84);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
     public sealed record Parts(UIHandler Handler, UINextLevelButton NextLevel, UIHammerButton Brush);
@@ -33,7 +32,7 @@ internal static class IdlePanel
         brush.playerIdle = body;
         brushButton.onClick.Add(brush, static b => b.HammerSwitcher());
 
-        var button = UiKit.Button(panel.transform, "Idle Next Level Button", "NEXT", Green, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(260, 260));
+        var button = UiKit.Button(panel.transform, "Idle Next Level Button", "NEXT", UiKit.Green, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(260, 260));
         button.submitTarget = true;
         UiKit.Label(button.transform, "Arrow", ">>", 72, UiKit.Cream, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(200, 90)).bold = true;
         var next = button.gameObject.AddComponent<UINextLevelButton>();
