@@ -41,11 +41,16 @@ public class LevelEndManager : Component
 
     /// <summary>
     /// Ends the workshop phase. Only the first call acts: the exit and the button (or Enter) can both fire
-    /// in one ending, and a second ending would move on twice and skip a level.
+    /// in one ending, and a second ending would move on twice and skip a level. A press it ignores has
+    /// disarmed the button, so it is armed again for the next workshop phase.
     /// </summary>
     public void ResetEndGame()
     {
-        if (phase != LevelPhase.Idle) return;
+        if (phase != LevelPhase.Idle)
+        {
+            nextLevelButton.ResetThis();
+            return;
+        }
         phase = LevelPhase.Ending;
         Heptic.PlayHeptic(HapticKind.Success);
         JoystickPlayerController.instance._joystickHandler.DisableJoystick();

@@ -32,6 +32,7 @@ public sealed class IdleFixture : IDisposable
         RugTemplate = RugTemplates.CreateAll()[0];
         Host.Build(() =>
         {
+            new GameObject("Event System").AddComponent<EventSystem>();
             var canvas = UiKit.Canvas("Money Canvas");
             var money = canvas.AddComponent<UIMoneySpawner>();
             money.endgameCanvas = canvas.GetComponent<Canvas>()!;
@@ -62,7 +63,8 @@ public sealed class IdleFixture : IDisposable
     {
         var rugs = Enumerable.Range(0, count).Select(i =>
         {
-            var rug = Rug(RunnerStart - 5 - i);
+            var rug = Rug(0);
+            rug.transform.position = Idle.transform.position + new Vector3(1.5f, 0, i);
             rug.isInStack = true;
             Pile.AddIntoIdleStack(rug);
             return rug;
