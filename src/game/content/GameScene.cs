@@ -26,8 +26,8 @@ public static class GameScene
     public static void Build()
     {
         var runnerLevels = RunnerLevels.All(RugTemplates.CreateAll());
-        Build([.. runnerLevels, CounterLevels.OnePart(), CounterLevels.TwoParts()],
-            [.. runnerLevels, CounterLevels.OnePart(), CounterLevels.TwoParts()]);
+        Build([.. runnerLevels, CounterLevels.OnePart(), BonusLevels.GoalFirst(), CounterLevels.TwoParts()],
+            [.. runnerLevels, CounterLevels.OnePart(), BonusLevels.GoalFirst(), CounterLevels.TwoParts()]);
     }
 
     /// <summary>The scene around a given fixed sequence and random pool of level templates.</summary>
@@ -48,6 +48,9 @@ public static class GameScene
         game.Levels = levels;
         game.RandomLevels = randomLevels;
         game.ShowMoneyOnUI = true;
+        game.ShowLeaderboard = true;
+        // A rug sweeps across the screen while the next level is set up behind it.
+        game.GoToNextLevelAnim = ScreenTransitionAnim.Slide;
 
         BuildUi(camera.transform);
 
@@ -78,9 +81,9 @@ public static class GameScene
         var end = UiKit.Fill(canvas.transform, "End Game Screen");
         ui.EndGamePanel = end;
         ui.EndGameUI = BuildEndScreen(end);
+        ui.leaderboardController = LeaderboardPanel.Build(end.transform);
 
-        var overlay = UiKit.Backdrop(canvas.transform, "Transition Overlay", Color.black);
-        ui.transitionAnimator = overlay.gameObject.AddComponent<Animator>();
+        ui.transitionAnimator = ScreenTransitionOverlay.Build(canvas);
 
         EconomyContent.Build(canvas.GetComponent<Canvas>()!, counterIcon, camera);
     }
@@ -119,10 +122,11 @@ public static class GameScene
         var screen = end.AddComponent<UIEndGame>();
 
         screen.WinPanel = UiKit.Fill(end.transform, "Win Panel");
-        Title(screen.WinPanel.transform, "Win Title", "LEVEL", "COMPLETE!", UiKit.Gold);
+        // The win title sits high, leaving the middle of the screen to the leaderboard.
+        Title(screen.WinPanel.transform, "Win Title", "LEVEL", "COMPLETE!", UiKit.Gold, 690);
 
         screen.FailPanel = UiKit.Fill(end.transform, "Fail Panel");
-        Title(screen.FailPanel.transform, "Fail Title", "LEVEL", "FAILED", Coral);
+        Title(screen.FailPanel.transform, "Fail Title", "LEVEL", "FAILED", Coral, 430);
 
         var next = UiKit.Button(end.transform, "Next Level Button", "Next level", Green, Bottom, new Vector2(0, 300), new Vector2(620, 190));
         next.onClick.Add(screen, static s => s.GoNextLevel());
@@ -135,10 +139,10 @@ public static class GameScene
     }
 
     // A dark band behind the title keeps it readable over any level without dimming the confetti.
-    private static void Title(Transform panel, string name, string first, string second, Color color)
+    private static void Title(Transform panel, string name, string first, string second, Color color, float y)
     {
-        UiKit.Box(panel, name + " Band", Badge, Centre, new Vector2(0, 430), new Vector2(1080, 420));
-        UiKit.Label(panel, name + " 1", first, 150, color, Centre, new Vector2(0, 520), new Vector2(1040, 190)).bold = true;
-        UiKit.Label(panel, name + " 2", second, 150, color, Centre, new Vector2(0, 340), new Vector2(1040, 190)).bold = true;
+        UiKit.Box(panel, name + " Band", Badge, Centre, new Vector2(0, y), new Vector2(1080, 420));
+        UiKit.Label(panel, name + " 1", first, 150, color, Centre, new Vector2(0, y + 90), new Vector2(1040, 190)).bold = true;
+        UiKit.Label(panel, name + " 2", second, 150, color, Centre, new Vector2(0, y - 90), new Vector2(1040, 190)).bold = true;
     }
 }

@@ -1,3 +1,4 @@
+using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Core;
 
@@ -59,6 +60,7 @@ public sealed class FlowFixture : IDisposable
             End.ReTryButton = GameObject.Create<RectTransform>("Retry", end.transform);
             Ui.EndGameUI = End;
             Ui.EndGamePanel = end;
+            Ui.leaderboardController = LeaderboardPanel.Build(end.transform);
 
             var rig = GameObject.CreateTemplate("Effects Rig");
             var effects = rig.AddComponent<UIEffectsManager>();
