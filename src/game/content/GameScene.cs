@@ -132,7 +132,8 @@ public static class GameScene
         next.onClick.Add(screen, static s => s.GoNextLevel());
         screen.NextLevelButton = next.gameObject;
 
-        var retry = UiKit.Button(end.transform, "Retry Button", "Retry", Red, Bottom, new Vector2(0, 300), new Vector2(620, 190));
+        // Above the next-level button rather than over it: a step that wins and fails in one frame shows both.
+        var retry = UiKit.Button(end.transform, "Retry Button", "Retry", Red, Bottom, new Vector2(0, 530), new Vector2(620, 190));
         retry.onClick.Add(screen, static s => s.ReTrySameLevel());
         screen.ReTryButton = retry.gameObject;
         return screen;

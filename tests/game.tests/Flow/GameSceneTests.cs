@@ -162,6 +162,27 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_step_that_wins_and_fails_in_one_frame_shows_next_and_retry_apart_and_each_can_be_pressed()
+    {
+        TapScreen(4);
+        host.Tap(270, 480);
+        host.SecondaryTap(270, 480);
+        host.StepSeconds(GameManager.instance!.ShowNextButtonDelay + 0.1f);
+
+        Assert.True(End.NextLevelButton.activeInHierarchy);
+        Assert.True(End.ReTryButton.activeInHierarchy);
+        Rect Place(GameObject button) => ((RectTransform)button.transform).screenRect;
+        var next = Place(End.NextLevelButton);
+        var retry = Place(End.ReTryButton);
+        Assert.True(next.yMax < retry.yMin || retry.yMax < next.yMin || next.xMax < retry.xMin || retry.xMax < next.xMin,
+            $"next {next} and retry {retry} overlap");
+        var level = GameManager.activeLevel!.name;
+        Click(End.ReTryButton);
+        Assert.Equal(level, GameManager.activeLevel!.name);
+        Assert.Equal(0, Record.LevelIndex);
+    }
+
+    [Fact]
     public void After_the_fixed_sequence_the_pool_is_played_and_a_restart_replays_the_stored_level()
     {
         var fixedCount = GameManager.instance!.Levels.Length;
