@@ -13,10 +13,10 @@ public static class Data
     public static int[]? scores;
 
     /// <summary>Handle lists by key, in the file's order (the order names are drawn by).</summary>
-    public static Dictionary<string, string[]> allNicks = HandleTables.Nicks();
+    public static readonly Dictionary<string, string[]> allNicks = HandleTables.Nicks();
 
     /// <summary>A further list of handles; no row draws from it.</summary>
-    public static string[] animals = HandleTables.Animals();
+    public static readonly string[] animals = HandleTables.Animals();
 }
 
 /// <summary>Reads the embedded handle files; a malformed file stops the game with the file named.</summary>

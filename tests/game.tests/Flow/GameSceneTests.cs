@@ -20,7 +20,7 @@ public sealed class GameSceneTests : IDisposable
 
     public GameSceneTests()
     {
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = Boot();
     }
 
@@ -40,7 +40,7 @@ public sealed class GameSceneTests : IDisposable
         keptFolder ??= Directory.CreateTempSubdirectory("rugrun-restart-").FullName;
         File.Copy(host.DataFolder + "/VantelCore.dat", keptFolder + "/VantelCore.dat", overwrite: true);
         host.Dispose();
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = Boot(keptFolder);
     }
 
@@ -86,7 +86,7 @@ public sealed class GameSceneTests : IDisposable
     public void The_boot_scene_shows_the_logo_for_three_seconds_then_the_game_scene()
     {
         host.Dispose();
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = new HeadlessHost(scenes: CounterScenes);
         host.LoadScene(GameScenes.Boot);
         host.StepSeconds(2.9f);
@@ -221,6 +221,6 @@ public sealed class GameSceneTests : IDisposable
     {
         host.Dispose();
         if (keptFolder is not null) Directory.Delete(keptFolder, true);
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
     }
 }

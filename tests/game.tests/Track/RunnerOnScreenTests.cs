@@ -2,8 +2,6 @@ using System.Numerics;
 using RugRun.Content;
 using RugRun.Content.Track;
 using RugRun.Platform;
-using RugRun.Tests.Economy;
-using RugRun.Tests.Flow;
 using Vantel.Core;
 
 namespace RugRun.Tests.Track;
@@ -18,7 +16,7 @@ public sealed class RunnerOnScreenTests : IDisposable
 
     public RunnerOnScreenTests()
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         host = new HeadlessHost(3, Width, Height, GameScenes.BuildList);
         host.LoadScene(GameScenes.Game);
     }
@@ -26,13 +24,7 @@ public sealed class RunnerOnScreenTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        FlowFixture.ResetStatics();
-        EconomyFixture.ResetStatics();
+        GameStatics.ResetAll();
     }
 
     private static Animator Figure => SwervePlayerController.instance.ReturnPlayer()._animator;

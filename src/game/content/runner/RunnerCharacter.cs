@@ -31,20 +31,32 @@ public static class RunnerCharacter
         collider.isTrigger = true;
         collider.size = TriggerSize;
         collider.center = new Vector3(0, TriggerSize.Y / 2, 0);
+        BuildFigure(model.transform);
+        return Assemble(root, collider, HandsController, StackOffset, tapToStart);
+    }
+
+    /// <summary>
+    /// Wires a runner around its root and its model's touch volume: the model's body and hand animator,
+    /// the stack container <paramref name="stackOffset"/> ahead of the root, both movers and the
+    /// controller that owns them. Fixtures give it a bare model; the game gives it the figure.
+    /// </summary>
+    public static SwervePlayerController Assemble(GameObject root, BoxCollider modelTrigger, AnimatorController? hands,
+        float stackOffset, UITapToStart? tapToStart)
+    {
+        var model = modelTrigger.gameObject;
         // Its own body lets static triggers (the finish line's) notice the runner too.
         model.AddComponent<Rigidbody>().isKinematic = true;
-        BuildFigure(model.transform);
         var animator = model.AddComponent<Animator>();
-        animator.controller = HandsController;
+        animator.controller = hands;
         var modelRoot = model.AddComponent<PlayerSwerveModelRoot>();
-        modelRoot._collider = collider;
+        modelRoot._collider = modelTrigger;
         modelRoot._animator = animator;
         var stride = model.AddComponent<RunnerStride>();
         stride.root = root.transform;
         stride.animator = animator;
 
         var stackObject = new GameObject("Stack", root.transform);
-        stackObject.transform.localPosition = new Vector3(0, 0, StackOffset);
+        stackObject.transform.localPosition = new Vector3(0, 0, stackOffset);
         var stack = stackObject.AddComponent<PlayerStackManager>();
 
         var forward = root.AddComponent<ForwardMover>();
@@ -55,7 +67,7 @@ public static class RunnerCharacter
         controller._sideMover = side;
         controller._stackManager = stack;
         controller.playerSwerveModelRoot = modelRoot;
-        controller.tapToStart = tapToStart;
+        controller.tapToStart = tapToStart!;
         return controller;
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using RugRun.Platform;
+using Vantel.Core;
 using Vantel.UI.Leaderboard;
 
 namespace RugRun.Content;
@@ -35,10 +37,10 @@ public static class LeaderboardPanel
         new Keyframe(0.85f, 0.02f, -0.12f, -0.12f),
         new Keyframe(1f, 0f, -0.1f, -0.1f));
 
-    /// <summary>Builds the board, hidden until a won level reveals it, under the end screen.</summary>
-    public static LeaderboardController Build(Transform endScreen)
+    /// <summary>Builds the board in the shell's end panel, as the UI shell's leaderboard; a won level reveals it.</summary>
+    public static LeaderboardController Build(UIManager ui)
     {
-        var root = UiKit.At(endScreen, "Leaderboard", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(Width, 1000));
+        var root = UiKit.At(ui.EndGamePanel.transform, "Leaderboard", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(Width, 1000));
         var board = root.AddComponent<LeaderboardController>();
         var back = root.AddComponent<Image>();
         back.color = Back;
@@ -75,8 +77,22 @@ public static class LeaderboardPanel
         board.LeaderBoardUserPrefab = RowTemplate(Width - 80);
         board.ScoreCurve = ScoreCurve;
         board.slideAnim = AnimationCurve.EaseInOut(0, 0, 1, 1);
+        ui.leaderboardController = board;
         return board;
     }
+
+    /// <summary>Whether the board is on screen, the player's rank on it (-1 before a reveal) and how many rows it lists.</summary>
+    public static readonly ReportSection[] Report =
+    [
+        new("leaderboard", static _ => UIManager.instance is { leaderboardController: { } board } ui && EngineObject.Exists(ui) && EngineObject.Exists(board)
+            ? new JsonObject
+            {
+                ["shown"] = board.gameObject.activeInHierarchy,
+                ["rank"] = board.NewUserRank,
+                ["rows"] = board._userspool.Count(EngineObject.Exists),
+            }
+            : null),
+    ];
 
     private static LeaderBoardUser RowTemplate(float width)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using RugRun.Platform;
 using Vantel.Core;
 
@@ -13,7 +14,7 @@ namespace RugRun.Content;
 /// So transitions that overlap, such as a camera step's blink starting as the next-level transition lifts,
 /// hand over without a flash of the scene, and a closing trigger that arrives late finds nothing left to undo.
 /// </summary>
-public static class ScreenTransitionOverlay
+public static class TransitionOverlay
 {
     public const float FadeSeconds = 0.45f;
     public const float SlideSeconds = 0.5f;
@@ -24,9 +25,10 @@ public static class ScreenTransitionOverlay
     private static readonly Color RugRed = Color.FromBytes(150, 40, 36);
     private static readonly Color Border = Color.FromBytes(92, 24, 26);
 
-    /// <summary>Builds the overlay on top of the canvas's other elements and returns its animator.</summary>
-    public static Animator Build(GameObject canvas)
+    /// <summary>Builds the overlay over the shell's other panels as the UI shell's transition animator.</summary>
+    public static Animator Build(UIManager ui)
     {
+        var canvas = ui.gameObject;
         var overlay = UiKit.Fill(canvas.transform, "Transition Overlay");
         UiKit.Backdrop(overlay.transform, "Fade", ShadeColour);
         BuildRug(overlay.transform);
@@ -34,8 +36,17 @@ public static class ScreenTransitionOverlay
         animator.controller = Controller;
         // The UI shell hides the overlay when it wakes; the scene shows it again for its first frame.
         canvas.AddComponent<ShowTransitionOverlay>().overlay = overlay;
+        ui.transitionAnimator = animator;
         return animator;
     }
+
+    /// <summary>The kind of the last transition played ("Fade" or "Slide"), or null before the first.</summary>
+    public static readonly ReportSection[] Report =
+    [
+        new("transition", static _ => GameManager.instance is { } game && EngineObject.Exists(game) && game.LastTransitionPlayed is { } kind
+            ? JsonValue.Create(kind.ToString())
+            : null),
+    ];
 
     private static readonly AnimatorController Controller = new(
         [
