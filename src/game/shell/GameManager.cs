@@ -36,6 +36,13 @@ public class GameManager : Component
         Application.targetFrameRate = 60;
     }
 
+    public override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        Cam = null;
+    }
+
     public override void Start() => LoadLevel();
 
     /// <summary>Replaces the level in the scene by the one the record points to.</summary>

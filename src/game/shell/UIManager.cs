@@ -39,6 +39,11 @@ public class UIManager : Component
         MainMenuPanel.SetActive(true);
     }
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public override void Start()
     {
         UpdateMoneyText();

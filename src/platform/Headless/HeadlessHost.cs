@@ -9,7 +9,7 @@ namespace RugRun.Platform;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = Engine.NominalDeltaTime;
 
     private readonly bool ownsDataFolder;
 

@@ -20,7 +20,7 @@ public sealed class GameSceneTests : IDisposable
 
     public GameSceneTests()
     {
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = Boot();
     }
 
@@ -40,7 +40,7 @@ public sealed class GameSceneTests : IDisposable
         keptFolder ??= Directory.CreateTempSubdirectory("rugrun-restart-").FullName;
         File.Copy(host.DataFolder + "/VantelCore.dat", keptFolder + "/VantelCore.dat", overwrite: true);
         host.Dispose();
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = Boot(keptFolder);
     }
 
@@ -82,7 +82,7 @@ public sealed class GameSceneTests : IDisposable
     public void The_boot_scene_shows_the_logo_for_three_seconds_then_the_game_scene()
     {
         host.Dispose();
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = new HeadlessHost(scenes: CounterScenes);
         host.LoadScene(GameScenes.Boot);
         host.StepSeconds(2.9f);
@@ -156,6 +156,27 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_step_that_wins_and_fails_in_one_frame_shows_next_and_retry_apart_and_each_can_be_pressed()
+    {
+        TapScreen(4);
+        host.Tap(270, 480);
+        host.SecondaryTap(270, 480);
+        host.StepSeconds(GameManager.instance!.ShowNextButtonDelay + 0.1f);
+
+        Assert.True(End.NextLevelButton.activeInHierarchy);
+        Assert.True(End.ReTryButton.activeInHierarchy);
+        Rect Place(GameObject button) => ((RectTransform)button.transform).screenRect;
+        var next = Place(End.NextLevelButton);
+        var retry = Place(End.ReTryButton);
+        Assert.True(next.yMax < retry.yMin || retry.yMax < next.yMin || next.xMax < retry.xMin || retry.xMax < next.xMin,
+            $"next {next} and retry {retry} overlap");
+        var level = GameManager.activeLevel!.name;
+        Click(End.ReTryButton);
+        Assert.Equal(level, GameManager.activeLevel!.name);
+        Assert.Equal(0, Record.LevelIndex);
+    }
+
+    [Fact]
     public void After_the_fixed_sequence_the_pool_is_played_and_a_restart_replays_the_stored_level()
     {
         var fixedCount = GameManager.instance!.Levels.Length;
@@ -194,6 +215,6 @@ public sealed class GameSceneTests : IDisposable
     {
         host.Dispose();
         if (keptFolder is not null) Directory.Delete(keptFolder, true);
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
     }
 }

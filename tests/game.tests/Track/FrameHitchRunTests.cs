@@ -1,8 +1,6 @@
 using System.Numerics;
 using RugRun.Content;
 using RugRun.Platform;
-using RugRun.Tests.Economy;
-using RugRun.Tests.Flow;
 
 namespace RugRun.Tests.Track;
 
@@ -16,19 +14,13 @@ public sealed class FrameHitchRunTests : IDisposable
     private const float FastSpeed = 30f;
     private const float RunSeconds = 12f;
 
-    public void Dispose() => ResetStatics();
-
-    private static void ResetStatics()
-    {
-        FlowFixture.ResetStatics();
-        EconomyFixture.ResetStatics();
-    }
+    public void Dispose() => GameStatics.ResetAll();
 
     private sealed record Outcome(int Money, string States, string Dirt);
 
     private static Outcome Play(float frameSeconds)
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         using var host = new HeadlessHost(7, 540, 960, GameScenes.BuildList);
         host.LoadScene(GameScenes.Game);
         host.Step();
