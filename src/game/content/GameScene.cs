@@ -10,12 +10,12 @@ namespace RugRun.Content;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>The game's own levels: the runner levels first, then the counter levels; the random pool holds them all.</summary>
+    /// <summary>The game's own levels: the runner levels first, then the counter and bonus levels; the random pool holds them all.</summary>
     public static void Build()
     {
         var runnerLevels = RunnerLevels.All(RugTemplates.CreateAll());
-        Build([.. runnerLevels, CounterLevels.OnePart(), CounterLevels.TwoParts()],
-            [.. runnerLevels, CounterLevels.OnePart(), CounterLevels.TwoParts()]);
+        Build([.. runnerLevels, CounterLevels.OnePart(), BonusLevels.GoalFirst(), CounterLevels.TwoParts()],
+            [.. runnerLevels, CounterLevels.OnePart(), BonusLevels.GoalFirst(), CounterLevels.TwoParts()]);
     }
 
     /// <summary>The scene around a given fixed sequence and random pool of level templates.</summary>
@@ -29,6 +29,8 @@ public static class GameScene
         EffectsRig.Build(ui);
         var counterIcon = InGameCounter.Build(ui);
         var endScreen = EndScreen.Build(ui);
+        LeaderboardPanel.Build(ui);
+        TransitionOverlay.Build(ui);
         EconomyContent.Build(ShellPanels.CanvasOf(ui), counterIcon, camera.transform);
         RunnerRig.Build(camera);
         WorkshopContent.Build(endScreen);
