@@ -35,7 +35,7 @@ public sealed class FlowFixture : IDisposable
     public UIManager Ui { get; private set; } = null!;
     public UIEndGame End { get; private set; } = null!;
 
-    public FlowFixture(Func<LevelManager>[] levels, Func<LevelManager>[]? randomLevels = null, string? dataFolder = null)
+    public FlowFixture(Func<LevelManager>[] levels, Func<LevelManager>[]? randomLevels = null, string? dataFolder = null, int startLevelIndex = -1)
     {
         GameStatics.ResetAll();
         Host = new HeadlessHost(dataFolder: dataFolder);
@@ -43,6 +43,7 @@ public sealed class FlowFixture : IDisposable
         {
             CameraAndLight.Build();
             Game = LevelFlow.Build(levels.Select(l => l()).ToArray(), (randomLevels ?? []).Select(l => l()).ToArray(), showMoneyOnUI: false);
+            Game.StartLevelIndex = startLevelIndex;
             Ui = ShellPanels.Build();
             EffectsRig.Build(Ui);
             InGameCounter.Build(Ui);
