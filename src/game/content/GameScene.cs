@@ -11,13 +11,13 @@ public static class GameScene
 {
     /// <summary>
     /// The game's own levels: the runner levels are the fixed sequence, and the random pool that follows
-    /// holds them with the counter levels.
+    /// holds them with the counter and bonus levels.
     /// </summary>
     /// <param name="startLevelIndex">A tester's start in the sequence (see <see cref="GameManager.StartLevelIndex"/>); -1 plays where the record points.</param>
     public static void Build(int startLevelIndex = -1)
     {
         var runnerLevels = RunnerLevels.All(RugTemplates.CreateAll());
-        Build(runnerLevels, [.. runnerLevels, CounterLevels.OnePart(), CounterLevels.TwoParts()], startLevelIndex);
+        Build(runnerLevels, [.. runnerLevels, CounterLevels.OnePart(), BonusLevels.GoalFirst(), CounterLevels.TwoParts()], startLevelIndex);
     }
 
     /// <summary>The number of levels in the game's fixed sequence: one per runner level file.</summary>
@@ -41,6 +41,8 @@ public static class GameScene
         EffectsRig.Build(ui);
         var counterIcon = InGameCounter.Build(ui);
         EndScreen.Build(ui);
+        LeaderboardPanel.Build(ui);
+        TransitionOverlay.Build(ui);
         EconomyContent.Build(ShellPanels.CanvasOf(ui), counterIcon, camera.transform);
         RunnerRig.Build(camera);
     }

@@ -4,7 +4,7 @@ using RugRun.Platform;
 namespace Vantel.Core;
 
 /// <summary>Boots play and moves the player from level to level, carrying score and money into the record.</summary>
-public class GameManager : Component
+public partial class GameManager : Component
 {
     public static GameManager? instance;
     public static Camera? Cam;
