@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using RugRun.Tuning;
 
 namespace RugRun.Content;
 
@@ -14,9 +15,6 @@ public sealed class LevelFileException(string message, Exception? inner = null) 
 /// </summary>
 public static partial class LevelFileLoader
 {
-    /// <summary>Half the road's width: nothing is placed beyond its edges.</summary>
-    public const float RoadHalfWidth = 3f;
-
     /// <summary>
     /// The most rugs one entry lays: a long level's whole load, well within a frame's budget, while a slip of
     /// the keyboard (a count in the millions) would stall the level's building or exhaust memory.
@@ -97,8 +95,8 @@ public static partial class LevelFileLoader
             return "variant, dirty, count and spacing belong to rugs only";
         if (e.Type != LevelObjectKind.Mover && e.ToX is not null) return "toX belongs to movers only";
         if (e.IsMachine && e.X is not null) return "a machine spans the road and takes no x";
-        if (e.X is float x && !OnRoad(x)) return $"x {Num(x)} is off the road (-{Num(RoadHalfWidth)} to {Num(RoadHalfWidth)})";
-        if (e.ToX is float toX && !OnRoad(toX)) return $"toX {Num(toX)} is off the road (-{Num(RoadHalfWidth)} to {Num(RoadHalfWidth)})";
+        if (e.X is float x && !OnRoad(x)) return $"x {Num(x)} is off the road (-{Num(RoadSize.HalfWidth)} to {Num(RoadSize.HalfWidth)})";
+        if (e.ToX is float toX && !OnRoad(toX)) return $"toX {Num(toX)} is off the road (-{Num(RoadSize.HalfWidth)} to {Num(RoadSize.HalfWidth)})";
         if (e.Type == LevelObjectKind.Mover && e.ToX is null) return "a mover needs toX, the far end of its travel";
         if (e.Count is int count && count < 1) return $"count {count} places no rug";
         if (e.Count is int many && many > MaxRowCount) return $"count {many} is more rugs than one entry places (at most {MaxRowCount})";
@@ -112,7 +110,7 @@ public static partial class LevelFileLoader
     /// <summary>The kind as the file writes it.</summary>
     public static string KindName(LevelObjectKind kind) => JsonNamingPolicy.CamelCase.ConvertName(kind.ToString());
 
-    private static bool OnRoad(float x) => x >= -RoadHalfWidth && x <= RoadHalfWidth;
+    private static bool OnRoad(float x) => x >= -RoadSize.HalfWidth && x <= RoadSize.HalfWidth;
 
     private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 

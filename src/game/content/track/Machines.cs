@@ -1,6 +1,7 @@
 using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Track;
 
@@ -10,9 +11,9 @@ namespace RugRun.Content.Track;
 /// </summary>
 public static class Machines
 {
-    private const float Span = Road.Width + 0.9f;
-    private const float PillarX = Road.Width / 2f + 0.45f;
-    private static readonly Vector3 TriggerSize = new(Road.Width, 2f, 0.6f);
+    private const float Span = RoadSize.Width + 0.9f;
+    private const float PillarX = RoadSize.Width / 2f + 0.45f;
+    private static readonly Vector3 TriggerSize = new(RoadSize.Width, 2f, 0.6f);
 
     /// <summary>The top of a rug's highest look (the stretching frame's pegs), where the press plate lands.</summary>
     public const float PressedRugTop = 0.12f;
@@ -90,8 +91,8 @@ public static class Machines
         const float plateHeight = 1f;
         const float plateY = PressedRugTop + plateHeight / 2f - MachineTension.PressHeight;
         var head = Shapes.Group(root.transform, "Head", new Vector3(0, PlateRestBottom + plateHeight / 2f - plateY, 0));
-        Shapes.Part(head.transform, "Plate", PrimitiveType.Cube, new Vector3(0, plateY, 0), new Vector3(Road.Width - 0.4f, plateHeight, 1.1f), darkSteel);
-        Shapes.Part(head.transform, "Stripe", PrimitiveType.Cube, new Vector3(0, plateY + 0.3f, 0), new Vector3(Road.Width - 0.3f, 0.25f, 1.15f), pressPaint);
+        Shapes.Part(head.transform, "Plate", PrimitiveType.Cube, new Vector3(0, plateY, 0), new Vector3(RoadSize.Width - 0.4f, plateHeight, 1.1f), darkSteel);
+        Shapes.Part(head.transform, "Stripe", PrimitiveType.Cube, new Vector3(0, plateY + 0.3f, 0), new Vector3(RoadSize.Width - 0.3f, 0.25f, 1.15f), pressPaint);
         for (int i = -1; i <= 1; i++)
             Shapes.Part(head.transform, "Piston", PrimitiveType.Cylinder, new Vector3(i * 2f, plateY + 1.5f, 0), new Vector3(0.3f, 1f, 0.3f), steel);
         var running = Shapes.Group(root.transform, "Steam");
