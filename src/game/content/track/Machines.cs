@@ -20,11 +20,6 @@ public static class Machines
     /// <summary>The press plate's underside at rest, clear of the runner's cap.</summary>
     private const float PlateRestBottom = 1.8f;
 
-    private static readonly Color Water = new(0.35f, 0.65f, 1f, 0.9f);
-    private static readonly Color Foam = new(1f, 1f, 1f, 0.95f);
-    private static readonly Color Mud = new(0.36f, 0.22f, 0.1f, 1f);
-    private static readonly Color Steam = new(0.92f, 0.92f, 0.95f, 0.7f);
-
     private static readonly Material cleanPaint = new("Cleaner", Color.white, "machine/clean") { gloss = 0.3f };
     private static readonly Material dirtPaint = new("Dirtier", Color.white, "machine/dirt");
     private static readonly Material pressPaint = new("Press", Color.white, "machine/press") { gloss = 0.2f };
@@ -51,13 +46,13 @@ public static class Machines
         {
             float x = -2.4f + i * 1.2f;
             Shapes.Part(root.transform, "Nozzle", PrimitiveType.Cylinder, new Vector3(x, 2.15f, 0), new Vector3(0.18f, 0.12f, 0.18f), steel);
-            Effects.Stream(running.transform, "Water", new Vector3(x, 2.0f, 0), Effects.Down, 40, 3f, 0.7f, 12, 0.05f, 0.09f, 0.05f, Water, Water with { a = 0.3f }, 6f);
-            Effects.Stream(running.transform, "Foam", new Vector3(x, 0.4f, 0), Effects.Up, 10, 0.6f, 0.9f, 60, 0.25f, 0.15f, 0.35f, Foam, Foam with { a = 0 }, -0.3f);
+            Effects.Stream(running.transform, "Water", new Vector3(x, 2.0f, 0), Effects.Down, ParticlePresets.CleanerWater);
+            Effects.Stream(running.transform, "Foam", new Vector3(x, 0.4f, 0), Effects.Up, ParticlePresets.CleanerFoam);
         }
         running.SetActive(false);
         var machine = root.AddComponent<MachineClear>();
         machine.ParticleRoot = running.transform;
-        machine.particleClear = Effects.Burst("Cleaning Burst", 16, 1.6f, 0.7f, 70, 0.14f, 0.32f, Foam, Foam with { a = 0 }, 0.5f, ParticleSimulationSpace.Local);
+        machine.particleClear = Effects.Burst("Cleaning Burst", ParticlePresets.CleaningBurst);
         Finish(root);
         return machine;
     }
@@ -72,8 +67,8 @@ public static class Machines
         {
             float x = -2.1f + i * 1.4f;
             Shapes.Part(root.transform, "Spout", PrimitiveType.Cylinder, new Vector3(x, 2.1f, 0), new Vector3(0.3f, 0.15f, 0.3f), darkSteel);
-            Effects.Stream(running.transform, "Mud", new Vector3(x, 1.95f, 0), Effects.Down, 18, 1.5f, 0.8f, 15, 0.08f, 0.22f, 0.3f, Mud, Mud, 5f);
-            Effects.Stream(running.transform, "Splatter", new Vector3(x, 0.15f, 0), Effects.Up, 12, 1.8f, 0.5f, 55, 0.1f, 0.14f, 0.06f, Mud, Mud with { a = 0.6f }, 6f);
+            Effects.Stream(running.transform, "Mud", new Vector3(x, 1.95f, 0), Effects.Down, ParticlePresets.DirtierMud);
+            Effects.Stream(running.transform, "Splatter", new Vector3(x, 0.15f, 0), Effects.Up, ParticlePresets.DirtierSplatter);
         }
         running.SetActive(false);
         var machine = root.AddComponent<MachineDirt>();
@@ -97,12 +92,12 @@ public static class Machines
             Shapes.Part(head.transform, "Piston", PrimitiveType.Cylinder, new Vector3(i * 2f, plateY + 1.5f, 0), new Vector3(0.3f, 1f, 0.3f), steel);
         var running = Shapes.Group(root.transform, "Steam");
         for (int i = -1; i <= 1; i += 2)
-            Effects.Stream(running.transform, "Steam", new Vector3(i * 2.6f, 4.0f, 0), Effects.Up, 8, 1.2f, 1.2f, 20, 0.15f, 0.25f, 0.7f, Steam, Steam with { a = 0 }, -0.4f);
+            Effects.Stream(running.transform, "Steam", new Vector3(i * 2.6f, 4.0f, 0), Effects.Up, ParticlePresets.PressSteam);
         running.SetActive(false);
         var machine = root.AddComponent<MachineTension>();
         machine.TensionHead = head.transform;
         machine.particleRoot = running.transform;
-        machine.particleBlast = Effects.Burst("Press Blast", 22, 4f, 0.45f, 80, 0.12f, 0.03f, new Color(1f, 0.85f, 0.3f), new Color(1f, 0.45f, 0.1f, 0), 6f, ParticleSimulationSpace.World);
+        machine.particleBlast = Effects.Burst("Press Blast", ParticlePresets.PressBlast);
         Finish(root);
         return machine;
     }
