@@ -14,8 +14,7 @@ public static class EffectsRig
 {
     private static readonly Color[] Confetti =
     [
-        Color.FromBytes(176, 58, 46), Color.FromBytes(244, 190, 60), Color.FromBytes(40, 96, 150),
-        Color.FromBytes(62, 148, 84), Color.FromBytes(236, 120, 170),
+        Palette.Red, Palette.Gold, Palette.Blue, Palette.Green, Palette.Pink,
     ];
 
     /// <summary>Gives the UI shell the rig to copy when it wakes.</summary>

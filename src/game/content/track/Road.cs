@@ -11,8 +11,6 @@ public static class Road
     /// <summary>Road laid behind the start line, so the camera behind the character looks at road, not grass.</summary>
     public const float RunUp = 15f;
 
-    public static readonly Color SkyColor = new(0.55f, 0.78f, 0.96f);
-
     private static readonly Material asphalt = new("Road", Color.white, "track") { textureScale = new Vector2(1, 1) };
     private static readonly Material kerb = new("Kerb", new Color(0.95f, 0.3f, 0.25f), "checker");
     private static readonly Material grass = new("Grass", Color.white, "grass");
@@ -43,7 +41,7 @@ public static class Road
             Shapes.Part(road.transform, "Kerb", PrimitiveType.Cube, new Vector3(side * (RoadSize.Width / 2f + KerbWidth / 2f), KerbHeight / 2f, centreZ),
                 new Vector3(KerbWidth, KerbHeight, total), Textured(kerb, new Vector2(1, total / KerbBlock)));
 
-        road.AddComponent<SkyColour>().sky = SkyColor;
+        road.AddComponent<SkyColour>().sky = Palette.RunnerSky;
         return road;
     }
 
