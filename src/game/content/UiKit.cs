@@ -10,9 +10,9 @@ namespace RugRun.Content;
 /// </summary>
 internal static class UiKit
 {
-    public static GameObject Canvas(string name)
+    public static GameObject Canvas(string name, Transform? parent = null)
     {
-        var go = GameObject.Create<RectTransform>(name);
+        var go = GameObject.Create<RectTransform>(name, parent);
         go.AddComponent<Canvas>();
         return go;
     }
