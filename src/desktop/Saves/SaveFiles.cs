@@ -13,7 +13,7 @@ internal static class SaveFiles
     public const string ProgressFile = "/VantelCore.dat";
     public const string FieldFile = "/NappoSaveLoad.dat";
 
-    public enum Status { Ok, Missing, Damaged }
+    public enum Status { Ok, Missing, Damaged, Unreadable }
 
     public sealed record Entry(string Name, string Path, Status Status, JsonNode? Record, string? Problem);
 
@@ -25,18 +25,15 @@ internal static class SaveFiles
 
     private static Entry Read<T>(string name, string path, NrbfContract<T> contract, Func<T, JsonNode> describe) where T : class
     {
-        // The game can neither read nor write its record where a folder stands in for the file.
-        if (Directory.Exists(path)) return new(name, path, Status.Damaged, null, "a folder stands where the file belongs");
-        if (!DataFiles.Exists(path)) return new(name, path, Status.Missing, null, null);
-        try
+        var read = RecordFile.Read(path, contract);
+        var status = read.Status switch
         {
-            var record = NrbfReader.Read(DataFiles.ReadAll(path, RecordFile.MaxBytes), contract);
-            return new(name, path, Status.Ok, describe(record), null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            return new(name, path, Status.Damaged, null, e.Message);
-        }
+            RecordStatus.Ok => Status.Ok,
+            RecordStatus.Missing => Status.Missing,
+            RecordStatus.Damaged => Status.Damaged,
+            _ => Status.Unreadable,
+        };
+        return new(name, path, status, read.Record is { } record ? describe(record) : null, read.Problem);
     }
 
     /// <summary>The seven stored fields of the progress record, by their stored names.</summary>
