@@ -1,30 +1,46 @@
 using System.Runtime.InteropServices;
+using RugRun.Desktop.CommandLine;
 
 namespace RugRun.Desktop.Hosting;
 
 /// <summary>
-/// Whether a window can be opened. The window library's X11 back end crashes the whole process when it
-/// cannot reach a display, so on Linux the host opens and closes a connection to the display itself first.
+/// A connection to the display, held while the window is open. The window library's X11 back end
+/// crashes the whole process when it cannot reach a display, so on Linux the host connects first and
+/// refuses the run with the reason when it cannot. The connection stays open until the window has
+/// closed: an X server resets when its last client leaves, and the window's own connection made during
+/// that reset fails.
 /// </summary>
-internal static class Display
+internal sealed class Display : IDisposable
 {
-    /// <summary>Why no window can be opened, or null when one can.</summary>
-    public static string? Missing()
+    private IntPtr connection;
+
+    private Display(IntPtr connection) => this.connection = connection;
+
+    /// <summary>Connects, or throws a <see cref="RunRefusedException"/> saying why no window can be opened.</summary>
+    public static Display Connect()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new Display(IntPtr.Zero);
         var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return "there is no display (DISPLAY is not set)";
+        if (string.IsNullOrEmpty(name)) throw Refused("there is no display (DISPLAY is not set)");
+        IntPtr connection;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return $"the display {name} cannot be reached";
-            XCloseDisplay(display);
-            return null;
+            connection = XOpenDisplay(IntPtr.Zero);
         }
         catch (DllNotFoundException)
         {
-            return "the X11 library (libX11.so.6) is not installed";
+            throw Refused("the X11 library (libX11.so.6) is not installed");
         }
+        if (connection == IntPtr.Zero) throw Refused($"the display {name} cannot be reached");
+        return new Display(connection);
+    }
+
+    private static RunRefusedException Refused(string why) => new($"no window can be opened: {why}; run under xvfb-run, or use --headless.");
+
+    public void Dispose()
+    {
+        if (connection != IntPtr.Zero) XCloseDisplay(connection);
+        connection = IntPtr.Zero;
     }
 
     [DllImport("libX11.so.6")]

@@ -53,7 +53,7 @@ internal sealed class WindowRun
     public static int Run(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
     {
         using var session = new RunSession(options);
-        if (Display.Missing() is { } why) throw new RunRefusedException($"no window can be opened: {why}; run under xvfb-run, or use --headless.");
+        using var display = Display.Connect();
         // No multisampling: with a software GL driver it quadruples the cost of every pixel.
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

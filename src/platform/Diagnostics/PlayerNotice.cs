@@ -6,12 +6,13 @@ namespace RugRun.Platform;
 /// </summary>
 public static class PlayerNotice
 {
-    /// <summary>Raised on the thread that posted, after the line is logged.</summary>
+    /// <summary>Raised on the thread that posted, after the line is logged, with the text to show.</summary>
     public static event Action<string>? Posted;
 
-    public static void Post(LogLevel level, string message)
+    /// <summary>Logs <paramref name="message"/> and shows <paramref name="shown"/>, a shorter text for the player.</summary>
+    public static void Post(LogLevel level, string message, string shown)
     {
         Log.Write(level, message);
-        Posted?.Invoke(message);
+        Posted?.Invoke(shown);
     }
 }

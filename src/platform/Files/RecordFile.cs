@@ -87,22 +87,25 @@ public static class RecordFile
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    Hold(path, $"{path} is damaged ({read.Problem}) and could not be moved aside ({e.Reason()})");
+                    Hold(path, $"{path} is damaged ({read.Problem}) and could not be moved aside ({e.Reason()})",
+                        $"{Path.GetFileName(path)} is damaged and cannot be moved aside");
                     break;
                 }
-                PlayerNotice.Post(LogLevel.Warning, $"{path} is damaged ({read.Problem}); it is kept as {aside}, and the game starts from defaults.");
+                PlayerNotice.Post(LogLevel.Warning, $"{path} is damaged ({read.Problem}); it is kept as {aside}, and the game starts from defaults.",
+                    $"{Path.GetFileName(path)} was damaged: it is kept as {Path.GetFileName(aside)}, and the game starts afresh.");
                 break;
             case RecordStatus.Unreadable:
-                Hold(path, $"{path} could not be opened ({read.Problem})");
+                Hold(path, $"{path} could not be opened ({read.Problem})", $"{Path.GetFileName(path)} cannot be opened ({read.Problem})");
                 break;
         }
         return read.Record;
     }
 
-    private static void Hold(string path, string why)
+    private static void Hold(string path, string why, string shortWhy)
     {
         held[path] = null;
-        PlayerNotice.Post(LogLevel.Warning, $"{why}; it is left as it is, and the game plays on without saving it until it is started again.");
+        PlayerNotice.Post(LogLevel.Warning, $"{why}; it is left as it is, and the game plays on without saving it until it is started again.",
+            $"{shortWhy}: playing on without saving it until the game is started again.");
     }
 
     /// <summary>Writes <paramref name="value"/> over the file; false when it was not written (a failed write is logged).</summary>
@@ -120,7 +123,9 @@ public static class RecordFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (failingWrites.Add(path)) PlayerNotice.Post(LogLevel.Error, $"{path} could not be written ({e.Reason()}); trying again at the next save.");
+            if (failingWrites.Add(path))
+                PlayerNotice.Post(LogLevel.Error, $"{path} could not be written ({e.Reason()}); trying again at the next save.",
+                    $"{Path.GetFileName(path)} cannot be saved ({e.Reason()}); trying again at each save.");
             return false;
         }
         if (failingWrites.Remove(path)) Log.Info($"{path} is written again.");

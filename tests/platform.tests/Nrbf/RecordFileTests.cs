@@ -88,7 +88,8 @@ public sealed class RecordFileTests : IDisposable
 
         Assert.True(Directory.Exists(path + ".corrupt"));
         Assert.Equal(6, RecordFile.Load(path, Boxes)!.number);
-        Assert.Contains("a folder stands where the file belongs", Assert.Single(notices));
+        Assert.Equal("box.dat was damaged: it is kept as box.dat.corrupt, and the game starts afresh.", Assert.Single(notices));
+        Assert.Contains("a folder stands where the file belongs", Assert.Single(log.Messages(LogLevel.Warning)));
         Assert.Empty(log.Messages(LogLevel.Error));
     }
 
