@@ -56,7 +56,7 @@ public static class CounterLevels
         return sub;
     }
 
-    private static void Stage(Transform level, Color accent)
+    internal static void Stage(Transform level, Color accent)
     {
         var floor = new GameObject("Floor", level).AddComponent<MeshRenderer>();
         floor.mesh = Mesh.Get(PrimitiveType.Plane);
@@ -68,7 +68,7 @@ public static class CounterLevels
         Box(level, "Loom Beam", new Vector3(0, 2.05f, 1.5f), new Vector3(3.9f, 0.2f, 0.25f), accent);
     }
 
-    private static GameObject Box(Transform parent, string name, Vector3 position, Vector3 size, Color color)
+    internal static GameObject Box(Transform parent, string name, Vector3 position, Vector3 size, Color color)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = position;
@@ -79,7 +79,7 @@ public static class CounterLevels
         return go;
     }
 
-    private static TextMesh Label(Transform parent, string text, Vector3 position, float size)
+    internal static TextMesh Label(Transform parent, string text, Vector3 position, float size)
     {
         var go = new GameObject("Label", parent);
         go.transform.localPosition = position;

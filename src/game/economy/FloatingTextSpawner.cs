@@ -17,7 +17,41 @@ public class FloatingTextSpawner : Component
 
     public FloatingText floatingTextPrefab => _floatingTextPrefab;
 
+    /// <summary>Amounts less than this far apart in time belong to one run (a stack's rugs through a machine come a sixth of a second apart).</summary>
+    public const float RunGap = 0.35f;
+    /// <summary>
+    /// The climb between the heights of a run: a label's height (0.7) plus the 0.56 a label moves in the
+    /// first third of its second, under the move's ease, before its side's next turn.
+    /// </summary>
+    public const float RunStep = 1.3f;
+    private const int RunSteps = 3;
+
+    private float lastPlaced = float.NegativeInfinity;
+    private int runIndex;
+
     public override void Awake() => instance = this;
+
+    /// <summary>
+    /// Where the next amount beside a rug goes. The rugs of a stack reach a machine at the same spot one
+    /// after another, so their amounts would start on top of each other and read as one blur. An amount
+    /// soon after the last one takes the next place of a run instead: the sides of the rug alternate
+    /// and each side takes three heights in turn, in the order that keeps a rising (or, for
+    /// <paramref name="sinking"/> amounts, a falling) column evenly spaced. Returns which side (+1 or -1)
+    /// and how high; a lone amount, or any with no spawner in the scene, goes on the right at the base.
+    /// </summary>
+    public static (float Side, float Lift) NextPlace(bool sinking)
+    {
+        if (!Exists(instance)) return (1f, 0f);
+        var now = Time.time;
+        var run = instance!;
+        run.runIndex = now - run.lastPlaced < RunGap ? run.runIndex + 1 : 0;
+        run.lastPlaced = now;
+        int step = run.runIndex / 2 % RunSteps;
+        // Rising amounts climb 0, 1, 2 steps, falling ones 0, 2, 1: either way each turn of a side finds
+        // the two labels before it (a third and two thirds of a second older) at least a label apart.
+        if (sinking) step = (RunSteps - step) % RunSteps;
+        return (run.runIndex % 2 == 0 ? 1f : -1f, step * RunStep);
+    }
 
     /// <summary>A text at <paramref name="spawnPos"/> moves to <paramref name="target"/> while its colour fades, then runs <paramref name="endAction"/> and goes.</summary>
     public static void SpawnFloatingText(Vector3 spawnPos, Vector3 target, string text, Color c, Color targetColor, float duration, Action? endAction)

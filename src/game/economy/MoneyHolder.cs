@@ -35,18 +35,25 @@ public class MoneyHolder : Component
     // Compared rather than subtracted, so a huge amount against a negative balance cannot wrap round to true.
     public static bool CheckMoneySpendable(int amount) => amount <= SaveLoadSystem.instance.PlayerMoney;
 
-    /// <summary>A green "+$n" rising one unit beside the rug.</summary>
+    /// <summary>A green "+$n" rising one unit beside the rug (amounts close behind each other take turns round it).</summary>
     public static void FloatinTextSpawnerPositive(Collectible collectible, int amount)
     {
-        var at = collectible.transform.position + Vector3.UnitX;
+        var at = Beside(collectible, sinking: false);
         FloatingTextSpawner.SpawnFloatingText(at, at + Vector3.UnitY, Amount("+$", amount), g, c, FloatSeconds, null);
     }
 
-    /// <summary>A red "-$n" sinking one unit beside the rug.</summary>
+    /// <summary>A red "-$n" sinking one unit beside the rug (amounts close behind each other take turns round it).</summary>
     public static void FloatinTextSpawnerNegative(Collectible collectible, int amount)
     {
-        var at = collectible.transform.position + Vector3.UnitX;
+        var at = Beside(collectible, sinking: true);
         FloatingTextSpawner.SpawnFloatingText(at + Vector3.UnitY, at, Amount("-$", amount), r, c, FloatSeconds, null);
+    }
+
+    // One unit to a side of the rug, clear of the money icon that leaves from over its centre.
+    private static Vector3 Beside(Collectible collectible, bool sinking)
+    {
+        var (side, lift) = FloatingTextSpawner.NextPlace(sinking);
+        return collectible.transform.position + new Vector3(side, lift, 0);
     }
 
     private static string Amount(string sign, int amount) => sign + amount.ToString(CultureInfo.InvariantCulture);

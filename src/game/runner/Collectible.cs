@@ -19,8 +19,9 @@ public class Collectible : Component
 
     private const int LastState = (int)CollectibleState.SHINY;
 
-    // Every rug starts clean and raw, whatever the template it was copied from held.
-    [NotCopied] private int DirtState;
+    // The dirt flag is copied along with the overlay it mirrors, so a copy of a dirty rug (a level file's
+    // dirty rug is one, laid in the level template) counts as dirty as well as looking it.
+    private int DirtState;
     public int variantID;
     public Transform dirt = null!;
     public MeshRenderer dirtRenderer = null!;
@@ -30,6 +31,7 @@ public class Collectible : Component
     public Collider _collider = null!;
     public ParticleSystem destroyParticle = null!;
     public Transform meshRoot = null!;
+    // Every rug starts raw, whatever the template it was copied from held.
     [NotCopied] private int currentStateInt = (int)CollectibleState.RAW;
     public bool isInStack;
 
@@ -80,9 +82,15 @@ public class Collectible : Component
     public void UpdateDirtyCollectible()
     {
         if (dirtRenderer.gameObject.activeSelf) return;
+        ShowDirt();
+        RandomizeDirtMaterials();
+    }
+
+    /// <summary>Makes the rug dirty with the overlay's present look (a level file's dirty rug keeps its template's).</summary>
+    public void ShowDirt()
+    {
         DirtState = 1;
         dirtRenderer.gameObject.SetActive(true);
-        RandomizeDirtMaterials();
     }
 
     public void UpdateClearedCollectible()

@@ -4,7 +4,7 @@ using RugRun.Platform;
 namespace Vantel.Core;
 
 /// <summary>Boots play and moves the player from level to level, carrying score and money into the record.</summary>
-public class GameManager : Component
+public partial class GameManager : Component
 {
     public static GameManager? instance;
     public static Camera? Cam;
@@ -34,6 +34,13 @@ public class GameManager : Component
         SaveLoadSystem.Load();
         if (RandomLevels.Length == 0) RandomLevels = Levels;
         Application.targetFrameRate = 60;
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        Cam = null;
     }
 
     public override void Start() => LoadLevel();

@@ -4,6 +4,16 @@ public sealed partial class Engine
 {
     private double physicsAccumulator;
 
+    /// <summary>
+    /// The step of a frame whose real length says nothing about play: the first frame after a scene load,
+    /// which mostly measures the load. One sixtieth, as the hosts give the process's first frame.
+    /// </summary>
+    public const float NominalDeltaTime = 1f / 60f;
+
+    // Set by a scene load, so the frame after it runs one nominal step instead of the load's length
+    // (anything that fixes its pace from its first frame, such as a pusher's swing, would keep it).
+    private bool nominalStepNext;
+
     /// <summary>Seconds of game time since start, kept in double so long runs do not drift.</summary>
     internal double TimeExact { get; private set; }
 

@@ -96,7 +96,8 @@ public sealed partial class Engine
     private void RunFrame(float realDeltaSeconds, Action? draw)
     {
         // Time advances before the input sample so that scripted events at time t are seen on the frame showing t.
-        var dt = Math.Clamp(realDeltaSeconds, 0f, maximumDeltaTime);
+        var dt = nominalStepNext ? NominalDeltaTime : Math.Clamp(realDeltaSeconds, 0f, maximumDeltaTime);
+        nominalStepNext = false;
         frameCount++;
         TimeExact += dt;
         deltaTime = dt;

@@ -5,8 +5,6 @@ namespace RugRun.Platform.Files;
 /// <summary>The file operations the game's saves need: a careful read, atomic replacement, moving a damaged file aside.</summary>
 public static partial class DataFiles
 {
-    public static bool Exists(string path) => File.Exists(path);
-
     /// <summary>
     /// The whole file. What is plainly not a save is an <see cref="InvalidDataException"/> found without
     /// opening it: a folder, a file longer than <paramref name="maxBytes"/>, and anything of no length. The

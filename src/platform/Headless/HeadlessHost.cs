@@ -9,7 +9,7 @@ namespace RugRun.Platform;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = Engine.NominalDeltaTime;
 
     private readonly bool ownsDataFolder;
 
@@ -40,9 +40,10 @@ public sealed class HeadlessHost : IDisposable
 
     public void LoadScene(int index) => Engine.LoadScene(index);
 
-    public void Step(int frames = 1)
+    /// <param name="frameSeconds">Each frame's real length; a long one stands for a stalled machine.</param>
+    public void Step(int frames = 1, float frameSeconds = FrameSeconds)
     {
-        for (int i = 0; i < frames; i++) Engine.Frame(FrameSeconds);
+        for (int i = 0; i < frames; i++) Engine.Frame(frameSeconds);
     }
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace RugRun.Platform;
 
 /// <summary>What the world knows of one collider for a step, kept in sweep order so neighbours sit side by side in memory.</summary>
@@ -12,12 +14,17 @@ internal struct ColliderEntry
     /// <summary>The transform's placement version the shape was built at; -1 asks for a rebuild.</summary>
     public int Version;
     public bool Trigger;
+    /// <summary>
+    /// How far the shape moved since the last step (zero for one that stood still, joined the world or
+    /// jumped too far to have travelled); its bounds cover the whole way, so the sweep finds what it passed.
+    /// </summary>
+    public Vector3 Motion;
 }
 
 /// <summary>An axis-aligned box: the sweep reads only these, packed tight.</summary>
 internal struct Bounds
 {
-    public System.Numerics.Vector3 Min, Max;
+    public Vector3 Min, Max;
 
     public readonly bool Overlaps(in Bounds other) =>
         Min.X <= other.Max.X && other.Min.X <= Max.X &&
@@ -40,6 +47,12 @@ internal interface IPairSink
 internal sealed class BroadPhase
 {
     private const int FullSortAbove = 32;
+
+    /// <summary>
+    /// A move longer than this in one step is a jump (a reset, a new level), not travel, and is not swept.
+    /// The fastest travel in the game, a rug thrown off the stack in a frame capped at 0.1 s, covers 3.4.
+    /// </summary>
+    public const float TeleportDistance = 10f;
 
     // Parallel arrays in sweep order: the sort key, the bounds and the rest of what the world knows.
     private ColliderEntry[] entries = new ColliderEntry[256];
@@ -109,6 +122,11 @@ internal sealed class BroadPhase
         for (int i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
+            if (e.Motion != Vector3.Zero)
+            {
+                e.Motion = Vector3.Zero;
+                bounds[i] = BoundsOf(e);
+            }
             var version = e.Transform.PlacementVersion;
             if (version != e.Version) Rebuild(i, version);
             var p = e.Shape.Center;
@@ -132,10 +150,22 @@ internal sealed class BroadPhase
     private void Rebuild(int slot, int version)
     {
         ref var e = ref entries[slot];
+        var from = e.Shape.Center;
+        var travelled = e.Version != -1;
         e.Shape = e.Collider.ComputeShape(e.Transform.localToWorldMatrix);
         e.Version = version;
-        bounds[slot] = new Bounds { Min = e.Shape.Min, Max = e.Shape.Max };
+        // A push after the move adds to it, so the motion is always the whole way since the last step.
+        var motion = travelled ? e.Motion + (e.Shape.Center - from) : Vector3.Zero;
+        e.Motion = motion.LengthSquared() > TeleportDistance * TeleportDistance ? Vector3.Zero : motion;
+        bounds[slot] = BoundsOf(e);
     }
+
+    /// <summary>The shape's bounds, stretched back over the way it moved this step.</summary>
+    private static Bounds BoundsOf(in ColliderEntry e) => new()
+    {
+        Min = Vector3.Min(e.Shape.Min, e.Shape.Min - e.Motion),
+        Max = Vector3.Max(e.Shape.Max, e.Shape.Max - e.Motion),
+    };
 
     /// <summary>Switches only for a clear gain in spread: a switch costs a full sort.</summary>
     private void ChooseAxis(double spreadX, double spreadY, double spreadZ)
@@ -159,7 +189,7 @@ internal sealed class BroadPhase
             {
                 ref var e = ref entries[i];
                 e.Collider.slot = i;
-                bounds[i] = new Bounds { Min = e.Shape.Min, Max = e.Shape.Max };
+                bounds[i] = BoundsOf(e);
             }
         }
         else InsertionSort();

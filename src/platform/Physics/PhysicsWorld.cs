@@ -155,7 +155,9 @@ public sealed class PhysicsWorld
         {
             if (!a.Trigger && !b.Trigger) return;
             if (a.Body == b.Body) return; // two static colliders, or one body
-            if (WorldShape.Overlap(a.Shape, b.Shape)) triggers.Found(a, b);
+            if (WorldShape.Overlap(a.Shape, b.Shape)
+                || (a.Motion != b.Motion && !triggers.Overlapped(a, b) && WorldShape.PassedThrough(a.Shape, a.Motion, b.Shape, b.Motion)))
+                triggers.Found(a, b);
         }
     }
 }

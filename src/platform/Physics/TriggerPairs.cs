@@ -35,6 +35,10 @@ internal sealed class TriggerPairs(Engine engine)
         if (!previous.Contains(key)) AddEvent(key, first, second, enter: true);
     }
 
+    /// <summary>Whether the pair overlapped at the last step (a pair that is leaving needs no sweep).</summary>
+    public bool Overlapped(in ColliderEntry a, in ColliderEntry b) =>
+        previous.Contains(a.Serial < b.Serial ? Key(a.Serial, b.Serial) : Key(b.Serial, a.Serial));
+
     /// <summary>Notes the exits, makes this step's pairs the known ones, then tells every exit and every enter.</summary>
     public void Finish()
     {

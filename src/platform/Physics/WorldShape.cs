@@ -66,6 +66,40 @@ internal struct WorldShape
     }
 
     /// <summary>
+    /// Whether two shapes that do not overlap where they ended this step met on the way, each having
+    /// moved in a straight line by its motion: the gap a stalled frame opens between two steps must not
+    /// let a fast rug pass a thin gate unseen. The way is tested at points no further apart than the
+    /// smaller shape's half depth along it, so nothing can slip between two of them.
+    /// </summary>
+    public static bool PassedThrough(in WorldShape a, Vector3 motionA, in WorldShape b, Vector3 motionB)
+    {
+        const int MostPoints = 256;
+        var relative = motionA - motionB;
+        var length = relative.Length();
+        if (length < 1e-6f) return false;
+        var along = relative / length;
+        var spacing = MathF.Min(Reach(a, along), Reach(b, along));
+        if (spacing < 1e-4f || length <= spacing) return false;
+        var points = Math.Min((int)MathF.Ceiling(length / spacing), MostPoints);
+        // Only the points strictly between the last step and this one: both ends are tested as they happen.
+        for (int k = 1; k < points; k++)
+        {
+            var back = 1f - (float)k / points;
+            if (Overlap(a.Moved(-motionA * back), b.Moved(-motionB * back))) return true;
+        }
+        return false;
+    }
+
+    private readonly WorldShape Moved(Vector3 offset)
+    {
+        var s = this;
+        s.Center += offset;
+        s.Min += offset;
+        s.Max += offset;
+        return s;
+    }
+
+    /// <summary>
     /// The fifteen separating axes on the rotation between the two boxes, without building any axis: for
     /// the many trigger pairs of a step, which only need a yes or a no.
     /// </summary>
@@ -215,7 +249,8 @@ internal struct WorldShape
         return true;
     }
 
-    private static float Reach(in WorldShape box, Vector3 axis) =>
+    /// <summary>Half the shape's depth along a unit <paramref name="axis"/>.</summary>
+    private static float Reach(in WorldShape box, Vector3 axis) => !box.IsBox ? box.Radius :
         box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)) +
         box.HalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)) +
         box.HalfExtents.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis));

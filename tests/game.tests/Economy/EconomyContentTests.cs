@@ -15,8 +15,7 @@ public sealed class EconomyContentTests : IDisposable
 
     public EconomyContentTests()
     {
-        FlowFixture.ResetStatics();
-        EconomyFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = new HeadlessHost(scenes: GameScenes.BuildList);
         host.Engine.HapticDevice = haptics;
         host.LoadScene(GameScenes.Game);
@@ -26,8 +25,7 @@ public sealed class EconomyContentTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        FlowFixture.ResetStatics();
-        EconomyFixture.ResetStatics();
+        GameStatics.ResetAll();
     }
 
     private static Transform Counter => UIMoneySpawner.instance!.coinTargetPos;
@@ -38,9 +36,10 @@ public sealed class EconomyContentTests : IDisposable
     private GameObject[] Live(string name) => host.Engine.Objects.Where(o => !o.IsDestroyed && o.name == name).ToArray();
 
     [Fact]
-    public void The_development_key_shows_a_gain_a_loss_icons_to_the_counter_and_its_pulse()
+    public void The_development_key_shows_a_gain_a_loss_icons_to_the_counter_and_its_pulse_without_touching_money()
     {
         Assert.Equal("Coin", Counter.name);
+        var stored = File.ReadAllBytes(host.DataFolder + "/VantelCore.dat");
         var rugs = LiveRugs();
         host.Key(MoneyShowcase.ShowKey);
         host.Step();
@@ -52,8 +51,6 @@ public sealed class EconomyContentTests : IDisposable
         var shown = LiveRugs().Except(rugs).ToArray();
         Assert.Equal(2, shown.Length);
         Assert.All(shown, r => Assert.False(r._collider.enabled));
-        Assert.Equal(-3, SaveLoadSystem.instance.PlayerMoney);
-        Assert.Equal("-3", CounterText);
         Assert.Equal([HapticPulse.SoftImpact, HapticPulse.MediumImpact], haptics.Pulses);
 
         host.StepSeconds(0.5f);
@@ -61,12 +58,11 @@ public sealed class EconomyContentTests : IDisposable
         Assert.True(labels[1].transform.position.Y < y0[1] - 0.5f, "the loss sinks");
         Assert.NotEmpty(Live("Money Icon"));
         Assert.True(Counter.localScale.X > 1.05f, "the counter pulses");
-        Assert.InRange(SaveLoadSystem.instance.PlayerMoney, -2, 1);
 
         host.StepSeconds(2.5f);
-        Assert.Equal(2, SaveLoadSystem.instance.PlayerMoney);
-        Assert.Equal("2", CounterText);
-        Assert.Equal(2, StoredRecord.Read().PlayerMoney);
+        Assert.Equal(0, SaveLoadSystem.instance.PlayerMoney);
+        Assert.Equal("0", CounterText);
+        Assert.Equal(stored, File.ReadAllBytes(host.DataFolder + "/VantelCore.dat"));
         Assert.Equal(Vector3.One, Counter.localScale);
         Assert.Empty(Live("Floating Text"));
         Assert.Empty(Live("Money Icon"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Core;
 using Vantel.Genericsystems;
@@ -12,13 +13,8 @@ public sealed class MoneyHolderTests : IDisposable
 
     public MoneyHolderTests()
     {
-        FloatingTextSpawner.ResetStatics();
-        host.Build(() =>
-        {
-            var template = GameObject.CreateTemplate("Floating Text");
-            template.AddComponent<FloatingText>().text = template.AddComponent<TextMesh>();
-            new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>()._floatingTextPrefab = template.GetComponent<FloatingText>()!;
-        });
+        GameStatics.ResetAll();
+        host.Build(static () => EconomyContent.FloatingTexts());
         SaveLoadSystem.Load();
         BareMoneyCounter.Install();
         host.Step();
@@ -27,9 +23,7 @@ public sealed class MoneyHolderTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        SaveLoadSystem.instance = null!;
-        UIManager.instance = null;
-        FloatingTextSpawner.ResetStatics();
+        GameStatics.ResetAll();
     }
 
     private static SaveLoadSystem Record => SaveLoadSystem.instance;
@@ -93,6 +87,40 @@ public sealed class MoneyHolderTests : IDisposable
         Assert.Empty(Live("Floating Text"));
         Assert.Equal(20, Record.PlayerMoney);
         Assert.Equal(new Color(1, 1, 1, 0), MoneyHolder.c);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Amounts_of_a_stack_passing_one_spot_take_turns_round_it_so_no_two_labels_overlap(bool gain)
+    {
+        var rug = new GameObject("Rug").AddComponent<Collectible>();
+        rug.enabled = false;
+        rug.transform.position = new Vector3(0, 0, 10);
+        const float labelHeight = 0.7f, labelWidth = 1.5f;
+        var places = new HashSet<Vector3>();
+        for (int frame = 0; frame < 180; frame++)
+        {
+            // A stack's rugs a unit apart at running speed reach the spot a sixth of a second apart.
+            if (frame % 10 == 0)
+            {
+                if (gain) MoneyHolder.FloatinTextSpawnerPositive(rug, 5);
+                else MoneyHolder.FloatinTextSpawnerNegative(rug, 3);
+                places.Add(Live("Floating Text")[^1].transform.position);
+            }
+            host.Step();
+            var labels = Live("Floating Text").Select(o => o.transform.position).ToArray();
+            for (int a = 0; a < labels.Length; a++)
+                for (int b = a + 1; b < labels.Length; b++)
+                    Assert.True(MathF.Abs(labels[a].X - labels[b].X) >= labelWidth || MathF.Abs(labels[a].Y - labels[b].Y) >= labelHeight,
+                        $"frame {frame}: labels at {labels[a]} and {labels[b]} overlap");
+        }
+        Assert.Equal(6, places.Count);
+
+        // Once the run is over, the next amount starts at the base on the right again.
+        host.StepSeconds(FloatingTextSpawner.RunGap);
+        MoneyHolder.FloatinTextSpawnerPositive(rug, 1);
+        Assert.Equal(rug.transform.position + Vector3.UnitX, Live("Floating Text")[^1].transform.position);
     }
 }
 

@@ -20,7 +20,7 @@ public sealed class GameSceneTests : IDisposable
 
     public GameSceneTests()
     {
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = Boot();
     }
 
@@ -40,7 +40,7 @@ public sealed class GameSceneTests : IDisposable
         keptFolder ??= Directory.CreateTempSubdirectory("rugrun-restart-").FullName;
         File.Copy(host.DataFolder + "/VantelCore.dat", keptFolder + "/VantelCore.dat", overwrite: true);
         host.Dispose();
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = Boot(keptFolder);
     }
 
@@ -76,13 +76,17 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(End.WinPanel.activeInHierarchy);
         host.StepSeconds(GameManager.instance!.ShowNextButtonDelay);
         Click(End.NextLevelButton);
+        PassTransition();
     }
+
+    // The next level is set up behind the transition, once its cover has been up for a second.
+    private void PassTransition() => host.StepSeconds(1.05f);
 
     [Fact]
     public void The_boot_scene_shows_the_logo_for_three_seconds_then_the_game_scene()
     {
         host.Dispose();
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = new HeadlessHost(scenes: CounterScenes);
         host.LoadScene(GameScenes.Boot);
         host.StepSeconds(2.9f);
@@ -122,6 +126,8 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(End.NextLevelButton.activeInHierarchy);
         host.StepSeconds(0.15f);
         Click(End.NextLevelButton);
+        Assert.Equal("Counter Level", GameManager.activeLevel!.name);
+        PassTransition();
 
         Assert.Equal("Two-Part Counter Level", GameManager.activeLevel!.name);
         Assert.Equal("2", Ui.LevelNumber.text);
@@ -153,6 +159,27 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(file));
         Assert.True(Ui.InGamePanel.activeInHierarchy);
         Assert.False(End.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_step_that_wins_and_fails_in_one_frame_shows_next_and_retry_apart_and_each_can_be_pressed()
+    {
+        TapScreen(4);
+        host.Tap(270, 480);
+        host.SecondaryTap(270, 480);
+        host.StepSeconds(GameManager.instance!.ShowNextButtonDelay + 0.1f);
+
+        Assert.True(End.NextLevelButton.activeInHierarchy);
+        Assert.True(End.ReTryButton.activeInHierarchy);
+        Rect Place(GameObject button) => ((RectTransform)button.transform).screenRect;
+        var next = Place(End.NextLevelButton);
+        var retry = Place(End.ReTryButton);
+        Assert.True(next.yMax < retry.yMin || retry.yMax < next.yMin || next.xMax < retry.xMin || retry.xMax < next.xMin,
+            $"next {next} and retry {retry} overlap");
+        var level = GameManager.activeLevel!.name;
+        Click(End.ReTryButton);
+        Assert.Equal(level, GameManager.activeLevel!.name);
+        Assert.Equal(0, Record.LevelIndex);
     }
 
     [Fact]
@@ -194,6 +221,6 @@ public sealed class GameSceneTests : IDisposable
     {
         host.Dispose();
         if (keptFolder is not null) Directory.Delete(keptFolder, true);
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
     }
 }

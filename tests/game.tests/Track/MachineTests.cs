@@ -95,6 +95,24 @@ public sealed class MachineTests : IDisposable
         Assert.Equal(1f, lowest, 3);
     }
 
+    [Fact]
+    public void The_press_plate_comes_down_onto_the_rug_s_top_and_rests_above_the_runner()
+    {
+        var rug = StackedRug();
+        var press = (MachineTension)Place(Kind.Press, rug.transform.position);
+        var plate = press.TensionHead.Find("Plate")!;
+        float Bottom() => plate.position.Y - plate.lossyScale.Y / 2;
+        f.Host.Step();
+        Assert.InRange(Bottom(), 1.6f, 3f);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 12; i++)
+        {
+            f.Host.Step();
+            lowest = MathF.Min(lowest, Bottom());
+        }
+        Assert.Equal(Machines.PressedRugTop, lowest, 3);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

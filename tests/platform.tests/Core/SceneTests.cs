@@ -42,6 +42,24 @@ public class SceneTests
     }
 
     [Fact]
+    public void The_frame_after_a_scene_load_gets_a_nominal_step_whatever_the_load_took()
+    {
+        using var host = new HeadlessHost(scenes: [new("boot", () => { }), new("game", () => { })]);
+        host.LoadScene(0);
+        host.Engine.Frame(0.5f);
+        Assert.Equal(Engine.NominalDeltaTime, Time.deltaTime, 5);
+        var loader = new GameObject("loader").AddComponent<Loader>();
+        loader.target = 1;
+        host.Engine.Frame(0.05f);
+        Assert.Equal(0.05f, Time.deltaTime, 5);
+
+        host.Engine.Frame(0.5f);
+        Assert.Equal(Engine.NominalDeltaTime, Time.deltaTime, 5);
+        host.Engine.Frame(0.05f);
+        Assert.Equal(0.05f, Time.deltaTime, 5);
+    }
+
+    [Fact]
     public void Loading_a_scene_outside_the_build_list_is_refused()
     {
         using var host = new HeadlessHost(scenes: [new("only", () => { })]);

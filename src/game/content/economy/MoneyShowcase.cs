@@ -7,9 +7,10 @@ using Vantel.Genericsystems;
 namespace RugRun.Content;
 
 /// <summary>
-/// Development key M: two rugs appear in view; one earns (+$5 rising, five icons flying to the counter and
-/// crediting 1 each, a soft pulse), the other is charged (-$3 sinking, 3 taken at once, a medium pulse).
-/// Lets anyone watch the money feedback without playing up to a machine.
+/// Development key M: two rugs appear in view; one shows a gain (+$5 rising, five icons flying to the
+/// counter, which pulses, and a soft haptic pulse), the other a charge (-$3 sinking, a medium pulse). Lets
+/// anyone watch the money feedback without playing up to a machine; it is only a show, so the balance
+/// and the progress file are left as they were.
 /// </summary>
 public class MoneyShowcase : Component
 {
@@ -28,18 +29,18 @@ public class MoneyShowcase : Component
 
     private IEnumerator Show()
     {
-        var earner = Rug(0.25f);
-        var payer = Rug(0.55f);
+        // Far apart: the two amounts come in one frame, so the second takes the far side of its rug.
+        var earner = Rug(0.2f);
+        var payer = Rug(0.75f);
 
         MoneyHolder.FloatinTextSpawnerPositive(earner, 5);
         Heptic.PlayHeptic(HapticKind.SoftImpact);
-        MoneyHolder.DecreaseMoney(3);
         MoneyHolder.FloatinTextSpawnerNegative(payer, 3);
         Heptic.PlayHeptic(HapticKind.MediumImpact);
 
         for (int i = 0; i < Icons; i++)
         {
-            UIMoneySpawner.instance!.InstantiateUIMoneyToUI(earner.transform.position, static () => MoneyHolder.AddMoney(1));
+            UIMoneySpawner.instance!.InstantiateUIMoneyToUI(earner.transform.position, null);
             yield return IconGap;
         }
         yield return Wait.Seconds(1.5f);

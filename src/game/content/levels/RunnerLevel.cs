@@ -40,7 +40,7 @@ public static class RunnerLevel
                 {
                     var rug = EngineObject.Instantiate(template, at + new Vector3(0, 0, i * (entry.Spacing ?? 1f)), Quaternion.Identity, parent);
                     // A rug can lie dirty on the road; the overlay's own look is the template's.
-                    if (entry.Dirty == true) rug.dirtRenderer.gameObject.SetActive(true);
+                    if (entry.Dirty == true) rug.ShowDirt();
                 }
                 break;
             case LevelObjectKind.Cleaner: Put(Machines.Cleaner, at, parent); break;

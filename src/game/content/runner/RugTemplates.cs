@@ -36,7 +36,6 @@ public static class RugTemplates
         collider.isTrigger = true;
         collider.size = TriggerSize;
         collider.center = new Vector3(0, TriggerSize.Y / 2, 0);
-        root.AddComponent<Rigidbody>().isKinematic = true;
 
         var meshRoot = Group(root.transform, "Mesh").transform;
         var looks = new RugLooks(variant);
@@ -53,14 +52,27 @@ public static class RugTemplates
         dirt.transform.localRotation = EulerAngles.ToQuaternion(new Vector3(90, 0, 0));
         dirt.SetActive(false);
 
+        return Assemble(collider, meshRoot, builds, dirt.GetComponent<MeshRenderer>()!, dirtLooks, Burst(variant), variant.Id);
+    }
+
+    /// <summary>
+    /// Wires a rug template around its root's touch volume: the rug's own kinematic body, and the
+    /// <see cref="Collectible"/> with its six state looks (in state order), its dirt overlay and the
+    /// overlay's looks, and the burst it leaves when destroyed. Fixtures give it bare looks.
+    /// </summary>
+    public static Collectible Assemble(BoxCollider trigger, Transform meshRoot, List<MinorCollectibleBuild> stateLooks,
+        MeshRenderer dirt, Material[] dirtLooks, ParticleSystem burst, int variantId)
+    {
+        var root = trigger.gameObject;
+        root.AddComponent<Rigidbody>().isKinematic = true;
         var rug = root.AddComponent<Collectible>();
-        rug.variantID = variant.Id;
+        rug.variantID = variantId;
         rug.dirt = dirt.transform;
-        rug.dirtRenderer = dirt.GetComponent<MeshRenderer>()!;
+        rug.dirtRenderer = dirt;
         rug.dirtMats = dirtLooks;
-        rug._minorCollectibleBuilds = builds;
-        rug._collider = collider;
-        rug.destroyParticle = Burst(variant);
+        rug._minorCollectibleBuilds = stateLooks;
+        rug._collider = trigger;
+        rug.destroyParticle = burst;
         rug.meshRoot = meshRoot;
         return rug;
     }

@@ -31,17 +31,32 @@ public static class RunnerCharacter
         collider.isTrigger = true;
         collider.size = TriggerSize;
         collider.center = new Vector3(0, TriggerSize.Y / 2, 0);
+        BuildFigure(model.transform);
+        return Assemble(root, collider, HandsController, StackOffset, tapToStart);
+    }
+
+    /// <summary>
+    /// Wires a runner around its root and its model's touch volume: the model's body and hand animator,
+    /// the stack container <paramref name="stackOffset"/> ahead of the root, both movers and the
+    /// controller that owns them. Fixtures give it a bare model; the game gives it the figure.
+    /// </summary>
+    public static SwervePlayerController Assemble(GameObject root, BoxCollider modelTrigger, AnimatorController? hands,
+        float stackOffset, UITapToStart? tapToStart)
+    {
+        var model = modelTrigger.gameObject;
         // Its own body lets static triggers (the finish line's) notice the runner too.
         model.AddComponent<Rigidbody>().isKinematic = true;
-        BuildFigure(model.transform);
         var animator = model.AddComponent<Animator>();
-        animator.controller = HandsController;
+        animator.controller = hands;
         var modelRoot = model.AddComponent<PlayerSwerveModelRoot>();
-        modelRoot._collider = collider;
+        modelRoot._collider = modelTrigger;
         modelRoot._animator = animator;
+        var stride = model.AddComponent<RunnerStride>();
+        stride.root = root.transform;
+        stride.animator = animator;
 
         var stackObject = new GameObject("Stack", root.transform);
-        stackObject.transform.localPosition = new Vector3(0, 0, StackOffset);
+        stackObject.transform.localPosition = new Vector3(0, 0, stackOffset);
         var stack = stackObject.AddComponent<PlayerStackManager>();
 
         var forward = root.AddComponent<ForwardMover>();
@@ -52,7 +67,7 @@ public static class RunnerCharacter
         controller._sideMover = side;
         controller._stackManager = stack;
         controller.playerSwerveModelRoot = modelRoot;
-        controller.tapToStart = tapToStart;
+        controller.tapToStart = tapToStart!;
         return controller;
     }
 
@@ -98,7 +113,7 @@ public static class RunnerCharacter
         }
     }
 
-    // Running legs in every state; each hand bool lifts its arm overhead with a little wave.
+    // Standing until the runner moves, then running legs; each hand bool lifts its arm overhead with a little wave.
     private static readonly AnimatorController HandsController = MakeHandsController();
 
     private static AnimatorController MakeHandsController()
@@ -114,24 +129,34 @@ public static class RunnerCharacter
         AnimationClip Clip(string name, ClipTrack left, ClipTrack right) =>
             new(name, stride, loop: true, Legs("Left", 0f), Legs("Right", 0.5f), left, right);
 
+        // Standing: legs straight, arms hanging with a slow sway of breath.
+        AnimationClip Stand() => new("Stand", 2f, loop: true,
+            ClipTrack.LocalEulerAngles("Figure/LeftLeg", _ => Vector3.Zero),
+            ClipTrack.LocalEulerAngles("Figure/RightLeg", _ => Vector3.Zero),
+            ClipTrack.LocalEulerAngles("Figure/LeftArm", t => new Vector3(0, 0, -4f - 2f * MathF.Sin(t * MathF.PI))),
+            ClipTrack.LocalEulerAngles("Figure/RightArm", t => new Vector3(0, 0, 4f + 2f * MathF.Sin(t * MathF.PI))));
+
         var leftDown = ArmDown("Left", 0.5f);
         var rightDown = ArmDown("Right", 0f);
         var leftUp = ArmUp("Left", -1f);
         var rightUp = ArmUp("Right", 1f);
-        const string l = "leftBool", r = "rightBool";
+        const string l = "leftBool", r = "rightBool", run = RunnerStride.RunningBool;
+        var moving = AnimatorCondition.If(run);
         return new AnimatorController(
-            [AnimatorParameter.Bool(l), AnimatorParameter.Bool(r)],
+            [AnimatorParameter.Bool(l), AnimatorParameter.Bool(r), AnimatorParameter.Bool(run)],
             [
+                new AnimatorState("Stand", Stand()),
                 new AnimatorState("Run", Clip("Run", leftDown, rightDown)),
                 new AnimatorState("LeftHandUp", Clip("LeftHandUp", leftUp, rightDown)),
                 new AnimatorState("RightHandUp", Clip("RightHandUp", leftDown, rightUp)),
                 new AnimatorState("BothHandsUp", Clip("BothHandsUp", leftUp, rightUp)),
             ],
             [
-                new AnimatorTransition(null, "Run", AnimatorCondition.IfNot(l), AnimatorCondition.IfNot(r)),
-                new AnimatorTransition(null, "LeftHandUp", AnimatorCondition.If(l), AnimatorCondition.IfNot(r)),
-                new AnimatorTransition(null, "RightHandUp", AnimatorCondition.IfNot(l), AnimatorCondition.If(r)),
-                new AnimatorTransition(null, "BothHandsUp", AnimatorCondition.If(l), AnimatorCondition.If(r)),
+                new AnimatorTransition(null, "Stand", AnimatorCondition.IfNot(run)),
+                new AnimatorTransition(null, "Run", moving, AnimatorCondition.IfNot(l), AnimatorCondition.IfNot(r)),
+                new AnimatorTransition(null, "LeftHandUp", moving, AnimatorCondition.If(l), AnimatorCondition.IfNot(r)),
+                new AnimatorTransition(null, "RightHandUp", moving, AnimatorCondition.IfNot(l), AnimatorCondition.If(r)),
+                new AnimatorTransition(null, "BothHandsUp", moving, AnimatorCondition.If(l), AnimatorCondition.If(r)),
             ]);
     }
 }

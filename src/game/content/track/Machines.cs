@@ -14,6 +14,11 @@ public static class Machines
     private const float PillarX = Road.Width / 2f + 0.45f;
     private static readonly Vector3 TriggerSize = new(Road.Width, 2f, 0.6f);
 
+    /// <summary>The top of a rug's highest look (the stretching frame's pegs), where the press plate lands.</summary>
+    public const float PressedRugTop = 0.12f;
+    /// <summary>The press plate's underside at rest, clear of the runner's cap.</summary>
+    private const float PlateRestBottom = 1.8f;
+
     private static readonly Color Water = new(0.35f, 0.65f, 1f, 0.9f);
     private static readonly Color Foam = new(1f, 1f, 1f, 0.95f);
     private static readonly Color Mud = new(0.36f, 0.22f, 0.1f, 1f);
@@ -52,7 +57,7 @@ public static class Machines
         var machine = root.AddComponent<MachineClear>();
         machine.ParticleRoot = running.transform;
         machine.particleClear = Effects.Burst("Cleaning Burst", 16, 1.6f, 0.7f, 70, 0.14f, 0.32f, Foam, Foam with { a = 0 }, 0.5f, ParticleSimulationSpace.Local);
-        AddTrigger(root);
+        Finish(root);
         return machine;
     }
 
@@ -72,7 +77,7 @@ public static class Machines
         running.SetActive(false);
         var machine = root.AddComponent<MachineDirt>();
         machine.particleRoot = running.transform;
-        AddTrigger(root);
+        Finish(root);
         return machine;
     }
 
@@ -80,12 +85,15 @@ public static class Machines
     {
         var root = GameObject.CreateTemplate("Press");
         Gate(root.transform, pressPaint, "PRESS", new Color(0.95f, 0.7f, 0.05f), beamHeight: 3.6f);
-        // The head rests high and slams down to the fixed height the press stamps at.
-        var head = Shapes.Group(root.transform, "Head", new Vector3(0, 2.3f, 0));
-        Shapes.Part(head.transform, "Plate", PrimitiveType.Cube, Vector3.Zero, new Vector3(Road.Width - 0.4f, 1f, 1.1f), darkSteel);
-        Shapes.Part(head.transform, "Stripe", PrimitiveType.Cube, new Vector3(0, 0.3f, 0), new Vector3(Road.Width - 0.3f, 0.25f, 1.15f), pressPaint);
+        // The head rests high and its origin slams down to the fixed height the press stamps at; the plate
+        // hangs below the origin so that its face lands on the rugs' tops rather than stopping short.
+        const float plateHeight = 1f;
+        const float plateY = PressedRugTop + plateHeight / 2f - MachineTension.PressHeight;
+        var head = Shapes.Group(root.transform, "Head", new Vector3(0, PlateRestBottom + plateHeight / 2f - plateY, 0));
+        Shapes.Part(head.transform, "Plate", PrimitiveType.Cube, new Vector3(0, plateY, 0), new Vector3(Road.Width - 0.4f, plateHeight, 1.1f), darkSteel);
+        Shapes.Part(head.transform, "Stripe", PrimitiveType.Cube, new Vector3(0, plateY + 0.3f, 0), new Vector3(Road.Width - 0.3f, 0.25f, 1.15f), pressPaint);
         for (int i = -1; i <= 1; i++)
-            Shapes.Part(head.transform, "Piston", PrimitiveType.Cylinder, new Vector3(i * 2f, 1.5f, 0), new Vector3(0.3f, 1f, 0.3f), steel);
+            Shapes.Part(head.transform, "Piston", PrimitiveType.Cylinder, new Vector3(i * 2f, plateY + 1.5f, 0), new Vector3(0.3f, 1f, 0.3f), steel);
         var running = Shapes.Group(root.transform, "Steam");
         for (int i = -1; i <= 1; i += 2)
             Effects.Stream(running.transform, "Steam", new Vector3(i * 2.6f, 4.0f, 0), Effects.Up, 8, 1.2f, 1.2f, 20, 0.15f, 0.25f, 0.7f, Steam, Steam with { a = 0 }, -0.4f);
@@ -94,7 +102,7 @@ public static class Machines
         machine.TensionHead = head.transform;
         machine.particleRoot = running.transform;
         machine.particleBlast = Effects.Burst("Press Blast", 22, 4f, 0.45f, 80, 0.12f, 0.03f, new Color(1f, 0.85f, 0.3f), new Color(1f, 0.45f, 0.1f, 0), 6f, ParticleSimulationSpace.World);
-        AddTrigger(root);
+        Finish(root);
         return machine;
     }
 
@@ -112,8 +120,10 @@ public static class Machines
         label.outline = signColor;
     }
 
-    private static void AddTrigger(GameObject root)
+    /// <summary>The trigger volume the stacked rugs pass through, and the fade that keeps the runner in view behind the gate.</summary>
+    private static void Finish(GameObject root)
     {
+        root.AddComponent<GateFade>();
         var trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = new Vector3(0, 1f, 0);

@@ -10,7 +10,7 @@ public class MachineTension : Machine
 {
     private const int Pay = 2;
     /// <summary>The head comes down to this world height, whatever its rest height.</summary>
-    private const float PressHeight = 1f;
+    public const float PressHeight = 1f;
     private const float StrokeSeconds = 0.1f;
     private static readonly Vector3 BurstOffset = new(0, 0.5f, 0);
 

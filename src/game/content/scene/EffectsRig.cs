@@ -17,6 +17,9 @@ public static class EffectsRig
         Color.FromBytes(62, 148, 84), Color.FromBytes(236, 120, 170),
     ];
 
+    /// <summary>Gives the UI shell the rig to copy when it wakes.</summary>
+    public static void Build(UIManager ui) => ui.UIEffectManagerPrefab = Template();
+
     public static GameObject Template()
     {
         var root = GameObject.CreateTemplate("Effects Rig");

@@ -23,7 +23,7 @@ public static class EconomyContent
     /// <param name="camera">The main camera, which carries the money anchor so it stays under the counter while the view follows the runner.</param>
     public static void Build(Canvas canvas, Transform counterIcon, Transform camera)
     {
-        new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>()._floatingTextPrefab = FloatingTextTemplate();
+        FloatingTexts();
 
         var money = GameObject.Create<RectTransform>("Money Icon Spawner", canvas.transform).AddComponent<UIMoneySpawner>();
         money.endgameCanvas = canvas;
@@ -37,6 +37,14 @@ public static class EconomyContent
         new GameObject("Money Target", camera).AddComponent<MoneyTarget>().UItarget = counterIcon;
 
         new GameObject("Money Showcase").AddComponent<MoneyShowcase>().rug = RugTemplates.Create(RugVariant.All[0], RugTemplates.DirtLooks());
+    }
+
+    /// <summary>The floating-text spawner with its label template; it needs nothing else in the scene.</summary>
+    public static FloatingTextSpawner FloatingTexts()
+    {
+        var spawner = new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>();
+        spawner._floatingTextPrefab = FloatingTextTemplate();
+        return spawner;
     }
 
     /// <summary>

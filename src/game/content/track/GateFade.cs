@@ -1,0 +1,75 @@
+using RugRun.Platform;
+
+namespace RugRun.Content.Track;
+
+/// <summary>
+/// Fades a machine's gate while it stands between the camera and the runner: the follow camera rides
+/// behind and above the runner, so for a moment after the runner has passed under a gate the beam and
+/// its sign would hide it. The gate turns solid again once the camera is through. Each gate makes its
+/// own copies of its materials, since materials are shared by every copy of a template.
+/// </summary>
+public class GateFade : Component
+{
+    /// <summary>How far the gate fades: enough to see the runner through it, while the gate still shows.</summary>
+    public const float FadedAlpha = 0.2f;
+    private const float FadeSeconds = 0.15f;
+    /// <summary>Half the gate's depth along the road: the camera is through once it is this far past the gate's centre.</summary>
+    private const float HalfDepth = 0.7f;
+    /// <summary>
+    /// The fade starts as the runner comes this close, when the rug at its feet is under the beam: the
+    /// rest of the stack has been worked on by then, and the beam already hides the rugs just ahead.
+    /// </summary>
+    private const float RunnerReach = 1f;
+
+    [NotCopied] private readonly List<(Material Material, Color Solid, bool Transparent)> surfaces = [];
+    [NotCopied] private readonly List<(TextMesh Label, Color Colour, Color Outline)> labels = [];
+
+    /// <summary>1 solid, <see cref="FadedAlpha"/> fully faded.</summary>
+    public float alpha { get; private set; } = 1f;
+
+    public override void Awake()
+    {
+        foreach (var renderer in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.material is null) continue;
+            var own = renderer.material.Clone();
+            renderer.material = own;
+            surfaces.Add((own, own.color, own.transparent));
+        }
+        foreach (var label in GetComponentsInChildren<TextMesh>(includeInactive: true))
+            labels.Add((label, label.color, label.outline));
+    }
+
+    public override void LateUpdate()
+    {
+        var target = InTheWay() ? FadedAlpha : 1f;
+        if (alpha == target) return;
+        var step = (1f - FadedAlpha) / FadeSeconds * Time.deltaTime;
+        alpha = target < alpha ? MathF.Max(target, alpha - step) : MathF.Min(target, alpha + step);
+        Show(alpha);
+    }
+
+    // The runner is (all but) through the gate and the camera, which follows it from behind, is not yet.
+    private bool InTheWay()
+    {
+        var runner = SwervePlayerController.instance;
+        var camera = Camera.main;
+        if (!Exists(runner) || camera is null) return false;
+        var z = transform.position.Z;
+        return runner.ReturnPlayer().transform.position.Z > z - RunnerReach && camera.transform.position.Z < z + HalfDepth;
+    }
+
+    private void Show(float a)
+    {
+        foreach (var (material, solid, transparent) in surfaces)
+        {
+            material.color = solid with { a = solid.a * a };
+            material.transparent = transparent || a < 1f;
+        }
+        foreach (var (label, colour, outline) in labels)
+        {
+            label.color = colour with { a = colour.a * a };
+            label.outline = outline with { a = outline.a * a };
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using RugRun.Platform;
+
+/// <summary>
+/// The pile the idle character carries: the rugs that crossed the finish line, bottom first, 0.2 units
+/// apart above the carry point this component sits on. Grounds take from the top; the pile is thrown
+/// away when brushing starts and cashed in, rug by rug, when the level ends.
+/// </summary>
+public class IdleStackManager : Component
+{
+    public static IdleStackManager instance = null!;
+
+    public List<Collectible> _collectibles = [];
+
+    private static readonly WaitSeconds cashInStep = Wait.Seconds(0.1f);
+
+    public override void Awake() => instance = this;
+
+    public override void Update() => JoystickPlayerController.instance.CheckStack(_collectibles.Count);
+
+    /// <summary>Takes a rug over from the runner's line; it slides onto the top of the pile.</summary>
+    public void AddIntoIdleStack(Collectible collectible)
+    {
+        SwervePlayerController.instance.RemoveCollectible(collectible);
+        collectible.transform.SetParent(transform, true);
+        collectible.transform.TweenLocalMove(Vector3.Zero, 0.3f);
+        collectible.transform.TweenLocalMoveY(_collectibles.Count / 5f, 0.3f);
+        _collectibles.Add(collectible);
+    }
+
+    /// <summary>True while the pile holds at least one rug (not what the name says; grounds rely on this sense).</summary>
+    public bool CheckStackIsEmpty() => _collectibles.Count > 0;
+
+    /// <summary>Takes the top rug off the pile; only call it while <see cref="CheckStackIsEmpty"/> is true.</summary>
+    public Collectible ReleaseOne()
+    {
+        var top = _collectibles[^1];
+        _collectibles.RemoveAt(_collectibles.Count - 1);
+        return top;
+    }
+
+    /// <summary>Cashes the pile in, top first, 0.1 s apart, then runs <paramref name="endAction"/>.</summary>
+    public void Reset(Action? endAction) => StartCoroutine(ClearStackDelay(endAction));
+
+    public void ThrowOutStack()
+    {
+        if (_collectibles.Count > 0) StartCoroutine(ThrowOutStackDelay());
+    }
+
+    // The rugs stay listed until the last one has gone, so the carrying pose holds until then.
+    private IEnumerator ClearStackDelay(Action? endAction)
+    {
+        for (int i = _collectibles.Count - 1; i >= 0; i--)
+        {
+            var rug = _collectibles[i];
+            var at = rug.transform.position;
+            rug.DestroyGameObject();
+            UIMoneySpawner.instance!.InstantiateUIMoneyToUI(at, null);
+            yield return cashInStep;
+        }
+        _collectibles.Clear();
+        endAction?.Invoke();
+    }
+
+    private IEnumerator ThrowOutStackDelay()
+    {
+        for (int i = _collectibles.Count - 1; i >= 0; i--)
+        {
+            _collectibles[i].ThrowOutCollectible();
+            yield return Wait.EndOfFrame;
+        }
+        _collectibles.Clear();
+    }
+}

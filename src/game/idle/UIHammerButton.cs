@@ -1,0 +1,42 @@
+using System.Numerics;
+using RugRun.Platform;
+
+/// <summary>
+/// The brush button: switches brushing on and off and shows the mode, white for on and grey for off.
+/// Switching on throws the carried pile away, since a brushing character carries nothing.
+/// </summary>
+public class UIHammerButton : Component
+{
+    private static readonly Color On = new(1, 1, 1, 1);
+    private static readonly Color Off = new(0.66f, 0.66f, 0.66f, 1);
+    private static readonly Vector3 PulseScale = new(1.2f, 1.2f, 1.2f);
+    private const float PulseSeconds = 0.2f;
+
+    public Image BrushButton = null!;
+    public Text BrushButtonText = null!;
+    public PlayerIdleModelRoot playerIdle = null!;
+
+    public override void Start() => ChangeUI();
+
+    public void HammerSwitcher()
+    {
+        playerIdle.SwitchHammerActivation();
+        ChangeUI();
+    }
+
+    /// <summary>Switches brushing off, with the off look; does nothing while it is off.</summary>
+    public void Reset()
+    {
+        if (playerIdle.isHammerActive) HammerSwitcher();
+    }
+
+    private void ChangeUI()
+    {
+        bool on = playerIdle.isHammerActive;
+        BrushButton.color = on ? On : Off;
+        BrushButtonText.color = on ? On : Off;
+        if (on) IdleStackManager.instance.ThrowOutStack();
+        JoystickPlayerController.instance.UpdateBrushBool(on);
+        BrushButton.transform.TweenScale(PulseScale, PulseSeconds).OnComplete(() => BrushButton.transform.localScale = Vector3.One);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using RugRun.Content;
+using RugRun.Content.Track;
+using RugRun.Platform;
+using Vantel.Core;
+
+namespace RugRun.Tests.Track;
+
+/// <summary>What a player sees of the runner in the real game scene, on the first runner level.</summary>
+public sealed class RunnerOnScreenTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly HeadlessHost host;
+
+    public RunnerOnScreenTests()
+    {
+        GameStatics.ResetAll();
+        host = new HeadlessHost(3, Width, Height, GameScenes.BuildList);
+        host.LoadScene(GameScenes.Game);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        GameStatics.ResetAll();
+    }
+
+    private static Animator Figure => SwervePlayerController.instance.ReturnPlayer()._animator;
+
+    private void TapToStart()
+    {
+        host.Tap(Width / 2f, Height / 2f);
+        host.Step();
+    }
+
+    [Fact]
+    public void The_runner_stands_until_the_first_tap_then_runs()
+    {
+        host.StepSeconds(1f);
+        Assert.Equal("Stand", Figure.currentStateName);
+        var legs = SwervePlayerController.instance.ReturnPlayer().transform.Find("Figure/LeftLeg")!;
+        Assert.Equal(Vector3.Zero, legs.localEulerAngles);
+
+        TapToStart();
+        host.StepSeconds(0.2f);
+        Assert.Equal("Run", Figure.currentStateName);
+    }
+
+    [Fact]
+    public void A_gate_between_the_camera_and_the_runner_is_faded_and_turns_solid_once_the_camera_is_through()
+    {
+        TapToStart();
+        var gates = GameManager.activeLevel!.GetComponentsInChildren<GateFade>();
+        Assert.NotEmpty(gates);
+        int framesInTheWay = 0;
+        while (SwervePlayerController.instance.transform.position.Z < gates.Max(g => g.transform.position.Z) + 2)
+        {
+            host.Step();
+            var eye = Camera.main!.transform.position;
+            var torso = SwervePlayerController.instance.ReturnPlayer().transform.position + new Vector3(0, 0.9f, 0);
+            foreach (var gate in gates)
+            {
+                var beam = gate.transform.Find("Beam")!;
+                if (!SegmentMeetsBox(eye, torso, beam.position, beam.localScale / 2)) continue;
+                framesInTheWay++;
+                Assert.True(gate.alpha < 0.5f, $"the gate at z {gate.transform.position.Z} hides the runner at alpha {gate.alpha}");
+            }
+        }
+        Assert.True(framesInTheWay > 5, "the camera never looked through a gate");
+        host.StepSeconds(2f);
+        Assert.All(gates, g => Assert.Equal(1f, g.alpha));
+    }
+
+    // Slabs: the segment's parameter range inside each axis's pair of planes must overlap.
+    private static bool SegmentMeetsBox(Vector3 from, Vector3 to, Vector3 centre, Vector3 half)
+    {
+        float enter = 0f, leave = 1f;
+        var d = to - from;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = from[axis] - centre[axis], v = d[axis], h = half[axis];
+            if (MathF.Abs(v) < 1e-6f)
+            {
+                if (MathF.Abs(o) > h) return false;
+                continue;
+            }
+            float a = (-h - o) / v, b = (h - o) / v;
+            enter = MathF.Max(enter, MathF.Min(a, b));
+            leave = MathF.Min(leave, MathF.Max(a, b));
+        }
+        return enter <= leave;
+    }
+}
