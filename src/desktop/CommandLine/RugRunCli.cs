@@ -52,6 +52,17 @@ internal static class RugRunCli
     private static readonly Option<string?> report = new("--report") { Description = "Write a JSON summary of the run at exit", HelpName = "FILE" };
     private static readonly Option<string?> inputScript = new("--input-script") { Description = "Play the input in FILE instead of the mouse and keyboard", HelpName = "FILE" };
     private static readonly Option<string?> recordInput = new("--record-input") { Description = "Write what the player did to FILE, in the input-script form", HelpName = "FILE" };
+    private static readonly Option<int?> level = new("--level")
+    {
+        Description = "Start at level N of the fixed sequence, for testers (the progress file keeps the player's level until that one is finished)",
+        HelpName = "N",
+        CustomParser = r => Number(r, "--level", $"takes a level of the fixed sequence, 1 to {GameScene.SequenceLength},", 1, GameScene.SequenceLength) is long n ? (int)n : null,
+    };
+    private static readonly Option<string?> levelFile = new("--level-file")
+    {
+        Description = "Play the level file FILE on its own, for designers (on fresh saves in a temporary folder unless --data-dir is given)",
+        HelpName = "FILE",
+    };
 
     public static Command Build(IReadOnlyList<SceneDefinition> scenes)
     {
@@ -60,15 +71,36 @@ internal static class RugRunCli
         {
             new HelpOption(), new VersionOption(),
             dataDir, seed, skipLogo, window, fullscreen, noHaptics, headless, frames, seconds, screenshot, report, inputScript, recordInput,
+            level, levelFile,
             SavesCommand.Build(dataDir),
         };
         root.Validators.Add(Validate);
         root.SetAction(result =>
         {
             var options = Options(result);
-            return options.Headless ? HeadlessRun.Run(options, scenes) : WindowRun.Run(options, scenes);
+            if (result.GetValue(levelFile) is { } file) return PlayLevelFile(options, file);
+            return Play(options, result.GetValue(level) is int n ? GameScenes.StartingAt(n - 1) : scenes);
         });
         return root;
+    }
+
+    private static int Play(RunOptions options, IReadOnlyList<SceneDefinition> scenes) =>
+        options.Headless ? HeadlessRun.Run(options, scenes) : WindowRun.Run(options, scenes);
+
+    // A draft level is played on fresh saves unless a folder is named, so trying it changes no one's game.
+    private static int PlayLevelFile(RunOptions options, string file)
+    {
+        var scenes = GameScenes.PlayingFile(file);
+        if (options.DataDir is not null) return Play(options, scenes);
+        var fresh = Directory.CreateTempSubdirectory("rugrun-level-");
+        try
+        {
+            return Play(options with { DataDir = fresh.FullName }, scenes);
+        }
+        finally
+        {
+            fresh.Delete(recursive: true);
+        }
     }
 
     private static List<string> CommandPath(CommandResult command)
@@ -111,8 +143,10 @@ internal static class RugRunCli
         }
         catch (LevelFileException e)
         {
+            // With --level-file only that file is read, so the mistake is in the input; otherwise it is in
+            // one of the game's own files.
             error.WriteLine($"rugrun: level file {e.Message}");
-            return 1;
+            return result.GetValue(levelFile) is null ? 1 : UsageError;
         }
     }
 
@@ -193,11 +227,15 @@ internal static class RugRunCli
             if (r.GetValue(fullscreen)) r.AddError("--fullscreen needs a window; it cannot be used with --headless.");
         }
         else if (r.GetValue(screenshot) is not null && !limited) r.AddError("--screenshot needs --frames or --seconds to know which frame to save.");
-        if (r.GetValue(inputScript) is { } script)
-        {
-            if (Directory.Exists(script)) r.AddError($"--input-script {script} is a folder, not a script file.");
-            else if (!File.Exists(script)) r.AddError($"--input-script {script}: there is no such file.");
-        }
+        if (r.GetValue(inputScript) is { } script) CheckInputFile(r, "--input-script", script, "script");
+        if (r.GetValue(levelFile) is { } file) CheckInputFile(r, "--level-file", file, "level");
+        if (r.GetValue(level) is not null && r.GetValue(levelFile) is not null) r.AddError("Give --level or --level-file, not both.");
+    }
+
+    private static void CheckInputFile(CommandResult r, string option, string path, string what)
+    {
+        if (Directory.Exists(path)) r.AddError($"{option} {path} is a folder, not a {what} file.");
+        else if (!File.Exists(path)) r.AddError($"{option} {path}: there is no such file.");
     }
 
     private static (int, int)? ParseSize(ArgumentResult r)
