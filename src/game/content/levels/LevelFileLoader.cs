@@ -95,10 +95,12 @@ public static partial class LevelFileLoader
         if (level.Objects.Count == 0) throw new LevelFileException($"{fileName}: the level places no objects.");
         for (int i = 0; i < level.Objects.Count; i++)
         {
+            // Entries are counted from 1, as the lines of the file are, so "entry 1" is the first one written.
+            var entry = i + 1;
             // The serializer checks the nullability of fields but not of list items, so a null entry gets this far.
-            if (level.Objects[i] is null) throw new LevelFileException($"{fileName}: entry {i}: the entry is null, not a placement.");
+            if (level.Objects[i] is null) throw new LevelFileException($"{fileName}: entry {entry}: the entry is null, not a placement.");
             var problem = Problem(level.Objects[i], level.Length, rugVariants);
-            if (problem is not null) throw new LevelFileException($"{fileName}: entry {i} ({KindName(level.Objects[i].Type)}): {problem}.");
+            if (problem is not null) throw new LevelFileException($"{fileName}: entry {entry} ({KindName(level.Objects[i].Type)}): {problem}.");
         }
     }
 
@@ -128,13 +130,14 @@ public static partial class LevelFileLoader
 
     private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
-    // The serializer's path ("$.objects[3].z") tells which entry a broken value belongs to.
+    // The serializer's path ("$.objects[3].z", the fourth entry) tells which entry a broken value belongs to.
     private static string Where(JsonException e)
     {
         var m = EntryIndex().Match(e.Path ?? "");
         var line = e.LineNumber is long l ? $"line {l + 1}" : null;
-        if (m.Success) return line is null ? $"entry {m.Groups[1].Value}: " : $"entry {m.Groups[1].Value} ({line}): ";
-        return line is null ? "" : $"{line}: ";
+        if (!m.Success) return line is null ? "" : $"{line}: ";
+        var entry = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) + 1;
+        return line is null ? $"entry {entry}: " : $"entry {entry} ({line}): ";
     }
 
     private static string Reason(JsonException e)
