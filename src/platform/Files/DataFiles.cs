@@ -38,6 +38,7 @@ public static class DataFiles
         var temporary = path + ".tmp";
         try
         {
+            if (FileSwap.TryReplace(temporary, path, content)) return;
             using (var handle = OpenForWriting(temporary))
             {
                 RandomAccess.Write(handle, content, 0);
