@@ -1,6 +1,7 @@
 using Vantel.Core;
 using Vantel.Genericsystems;
 using Vantel.GenericSystems;
+using Vantel.UI.Leaderboard;
 
 namespace RugRun.Content;
 
@@ -22,6 +23,7 @@ public static class GameStatics
         new(static () => SubLevel.ActiveSubLevel = null),
         new(static () => SubSystemVantel.ActiveSubSystem = null),
         new(static () => SaveLoadSystem.instance = null!),
+        new(static () => SaveLoadSystem.keptLevelIndex = null),
         new(static () => NappoSaveLoad.instance = null!),
         new(static () => UIManager.instance = null),
         new(static () => UIEffectsManager.instance = null),
@@ -34,6 +36,8 @@ public static class GameStatics
         new(static () => UIMoneySpawner.instance = null),
         new(static () => MoneyTarget.instance = null),
         new(static () => CoinSpawner.instance = null),
+        // The board's generated scores; the handle tables never change and are kept.
+        new(static () => Data.scores = null),
         new(FloatingTextSpawner.ResetStatics),
         // Its object is kept across scene loads, and with it the continuous haptic it may be playing.
         new(Heptic.ResetStatics, SurvivesSceneLoad: true),

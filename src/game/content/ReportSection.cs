@@ -13,5 +13,6 @@ public sealed record ReportSection(string Name, Func<Engine, JsonNode?> Write);
 /// <summary>The game's sections of the run report, in the order they appear; a feature adds its sections here.</summary>
 public static class GameReport
 {
-    public static IReadOnlyList<ReportSection> Sections { get; } = [.. LevelFlow.Report, .. RunnerRig.Report, .. Workshop.FieldsReport.Report];
+    public static IReadOnlyList<ReportSection> Sections { get; } =
+        [.. LevelFlow.Report, .. RunnerRig.Report, .. Idle.WorkshopContent.Report, .. Workshop.FieldsReport.Report, .. LeaderboardPanel.Report, .. TransitionOverlay.Report];
 }

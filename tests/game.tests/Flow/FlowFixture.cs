@@ -25,8 +25,9 @@ public sealed class ProbeStep : SubSystemVantel
 
 /// <summary>
 /// The game scene's shell without the runner and the economy: camera, UI shell, effects rig, counter,
-/// end screen, made by the game's own builders, and the game manager with the given levels. The levels
-/// are templates made by the shape functions, which receive the template root to build under.
+/// end screen, leaderboard and transition overlay, made by the game's own builders, and the game manager
+/// with the given levels. The levels are templates made by the shape functions, which receive the
+/// template root to build under.
 /// </summary>
 public sealed class FlowFixture : IDisposable
 {
@@ -35,18 +36,23 @@ public sealed class FlowFixture : IDisposable
     public UIManager Ui { get; private set; } = null!;
     public UIEndGame End { get; private set; } = null!;
 
-    public FlowFixture(Func<LevelManager>[] levels, Func<LevelManager>[]? randomLevels = null, string? dataFolder = null)
+    public FlowFixture(Func<LevelManager>[] levels, Func<LevelManager>[]? randomLevels = null, string? dataFolder = null, int startLevelIndex = -1)
     {
         GameStatics.ResetAll();
         Host = new HeadlessHost(dataFolder: dataFolder);
         Host.Build(() =>
         {
             CameraAndLight.Build();
-            Game = LevelFlow.Build(levels.Select(l => l()).ToArray(), (randomLevels ?? []).Select(l => l()).ToArray(), showMoneyOnUI: false);
+            // Levels follow each other at once and a win shows no board, unless a test asks for them.
+            Game = LevelFlow.Build(levels.Select(l => l()).ToArray(), (randomLevels ?? []).Select(l => l()).ToArray(), showMoneyOnUI: false,
+                nextLevelTransition: ScreenTransitionAnim.none, showLeaderboard: false);
+            Game.StartLevelIndex = startLevelIndex;
             Ui = ShellPanels.Build();
             EffectsRig.Build(Ui);
             InGameCounter.Build(Ui);
             End = EndScreen.Build(Ui);
+            LeaderboardPanel.Build(Ui);
+            TransitionOverlay.Build(Ui);
         });
     }
 

@@ -76,7 +76,11 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(End.WinPanel.activeInHierarchy);
         host.StepSeconds(GameManager.instance!.ShowNextButtonDelay);
         Click(End.NextLevelButton);
+        PassTransition();
     }
+
+    // The next level is set up behind the transition, once its cover has been up for a second.
+    private void PassTransition() => host.StepSeconds(1.05f);
 
     [Fact]
     public void The_boot_scene_shows_the_logo_for_three_seconds_then_the_game_scene()
@@ -122,6 +126,8 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(End.NextLevelButton.activeInHierarchy);
         host.StepSeconds(0.15f);
         Click(End.NextLevelButton);
+        Assert.Equal("Counter Level", GameManager.activeLevel!.name);
+        PassTransition();
 
         Assert.Equal("Two-Part Counter Level", GameManager.activeLevel!.name);
         Assert.Equal("2", Ui.LevelNumber.text);

@@ -15,12 +15,16 @@ public sealed class GameStaticsTests : IDisposable
         .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
         .Where(f => !f.IsInitOnly && !f.IsLiteral && !f.FieldType.IsValueType && !f.IsDefined(typeof(CompilerGeneratedAttribute)));
 
+    // Arrays cannot be made uninitialised; an empty one stands in as well.
+    private static object StandIn(Type type) =>
+        type.IsArray ? Array.CreateInstance(type.GetElementType()!, 0) : RuntimeHelpers.GetUninitializedObject(type);
+
     [Fact]
     public void A_reset_forgets_every_static_reference_of_the_game()
     {
         var fields = StaticReferences().ToList();
         Assert.NotEmpty(fields);
-        foreach (var field in fields) field.SetValue(null, RuntimeHelpers.GetUninitializedObject(field.FieldType));
+        foreach (var field in fields) field.SetValue(null, StandIn(field.FieldType));
 
         GameStatics.ResetAll();
 

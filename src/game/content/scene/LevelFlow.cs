@@ -7,12 +7,17 @@ namespace RugRun.Content;
 /// <summary>The game manager with the fixed level sequence and the random pool it plays from.</summary>
 public static class LevelFlow
 {
-    public static GameManager Build(LevelManager[] levels, LevelManager[] randomLevels, bool showMoneyOnUI = true)
+    /// <param name="nextLevelTransition">Played before the next level loads: a rug sweeps across the screen while the level is set up behind it.</param>
+    /// <param name="showLeaderboard">Whether a won level reveals the leaderboard.</param>
+    public static GameManager Build(LevelManager[] levels, LevelManager[] randomLevels, bool showMoneyOnUI = true,
+        ScreenTransitionAnim nextLevelTransition = ScreenTransitionAnim.Slide, bool showLeaderboard = true)
     {
         var game = new GameObject("Game Manager").AddComponent<GameManager>();
         game.Levels = levels;
         game.RandomLevels = randomLevels;
         game.ShowMoneyOnUI = showMoneyOnUI;
+        game.GoToNextLevelAnim = nextLevelTransition;
+        game.ShowLeaderboard = showLeaderboard;
         return game;
     }
 
