@@ -18,9 +18,10 @@ public sealed class DataFilesTests : IDisposable
 
         Assert.Equal([7, 7, 7], File.ReadAllBytes(path));
         // Where names can be swapped, the temporary file is the one before, overwritten by the next save.
-        var beside = Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName).Order().ToArray();
-        Assert.True(beside is ["record.dat"] or ["record.dat", "record.dat.tmp"], string.Join(", ", beside));
-        if (beside.Length == 2) Assert.Equal([9, 8], File.ReadAllBytes(path + ".tmp"));
+        var temporary = DataFiles.TemporaryPath(path);
+        var beside = Directory.GetFiles(Path.GetDirectoryName(path)!).Order().ToArray();
+        Assert.True(beside.SequenceEqual([path]) || beside.SequenceEqual([path, temporary]), string.Join(", ", beside));
+        if (beside.Length == 2) Assert.Equal([9, 8], File.ReadAllBytes(temporary));
     }
 
     [Fact]
@@ -29,7 +30,7 @@ public sealed class DataFilesTests : IDisposable
         var path = Path.Combine(folder, "record.dat");
         var other = Path.Combine(folder, "other.dat");
         File.WriteAllBytes(other, [5, 5]);
-        File.CreateSymbolicLink(path + ".tmp", other);
+        File.CreateSymbolicLink(DataFiles.TemporaryPath(path), other);
 
         DataFiles.ReplaceAtomically(path, [1]);
         DataFiles.ReplaceAtomically(path, [2]);
