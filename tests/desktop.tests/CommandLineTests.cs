@@ -30,6 +30,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot", "x.png")]
     [InlineData("--headless", "--seconds", "-1")]
     [InlineData("--headless", "--frames", "5", "--input-script", "/no/such/script")]
+    [InlineData("--headless", "--frames", "5", "--level", "0")]
+    [InlineData("--headless", "--frames", "5", "--level", "999")]
+    [InlineData("--headless", "--frames", "5", "--level", "two")]
+    [InlineData("--headless", "--frames", "5", "--level-file", "/no/such/level.json")]
     public void A_wrong_option_or_value_prints_one_line_and_the_usage_and_exits_with_2(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -59,7 +63,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--skip-logo", "--window", "--fullscreen", "--no-haptics", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--input-script", "--record-input" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--skip-logo", "--window", "--fullscreen", "--no-haptics", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--input-script", "--record-input", "--level", "--level-file" })
             Assert.Contains(option, output);
     }
 
@@ -100,6 +104,80 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, code);
         Assert.StartsWith("rugrun: ", error);
         Assert.Single(error.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void Level_and_level_file_together_are_refused()
+    {
+        var file = Path.Combine(folder, "level.json");
+        File.WriteAllText(file, LevelFileText);
+        var (code, _, error) = Run("--headless", "--frames", "5", "--level", "1", "--level-file", file);
+        Assert.Equal(RugRunCli.UsageError, code);
+        Assert.Equal("rugrun: Give --level or --level-file, not both.", error.Split('\n')[0]);
+    }
+
+    private const string LevelFileText = """
+        { "name": "Draft", "length": 60, "objects": [ { "type": "rug", "z": 5, "count": 3 }, { "type": "press", "z": 20 } ] }
+        """;
+
+    [Theory]
+    [InlineData("{ \"name\": \"Draft\", \"length\": 60 ", "line 1")]
+    [InlineData("{ \"name\": \"Draft\", \"length\": 60, \"objects\": [ { \"type\": \"anvil\", \"z\": 5 } ] }", "the type is none of rug, cleaner")]
+    [InlineData("{ \"name\": \"Draft\", \"length\": 60, \"objects\": [ { \"type\": \"saw\", \"z\": 5, \"x\": 9 } ] }", "x 9 is off the road")]
+    [InlineData("{ \"name\": \"Draft\", \"length\": 60, \"objects\": [ { \"type\": \"rug\", \"z\": 70 } ] }", "outside the road")]
+    public void A_level_file_with_a_mistake_is_one_line_naming_the_file_and_the_mistake_and_exits_with_2(string text, string reason)
+    {
+        var file = Path.Combine(folder, "draft.json");
+        File.WriteAllText(file, text);
+        var (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", Path.Combine(folder, "data"), "--level-file", file);
+        Assert.Equal(RugRunCli.UsageError, code);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.StartsWith($"rugrun: level file {file}: ", error);
+        Assert.Contains(reason, error);
+        Assert.False(Directory.Exists(Path.Combine(folder, "data")), "nothing was played");
+    }
+
+    [Fact]
+    public void A_level_file_too_large_to_be_one_is_refused_unread()
+    {
+        var file = Path.Combine(folder, "huge.json");
+        using (var stream = File.Create(file)) stream.SetLength(LevelFileLoader.MaxFileBytes + 1);
+        var (code, _, error) = Run("--headless", "--frames", "5", "--level-file", file);
+        Assert.Equal(RugRunCli.UsageError, code);
+        Assert.Contains("more than a level file may be", error);
+    }
+
+    [Fact]
+    public void A_level_file_plays_on_its_own_on_fresh_saves_and_leaves_the_named_folder_alone()
+    {
+        var file = Path.Combine(folder, "level.json");
+        File.WriteAllText(file, LevelFileText);
+        var report = Path.Combine(folder, "report.json");
+        var (code, _, error) = Run("--headless", "--skip-logo", "--seconds", "1", "--level-file", file, "--report", report);
+        Assert.True(code == 0, error);
+        var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+        Assert.Equal("Runner Level: Draft", (string)json["level"]!["template"]!);
+        Assert.Empty(Directory.GetDirectories(Path.GetTempPath(), "rugrun-level-*"));
+    }
+
+    [Fact]
+    public void A_testers_start_plays_that_level_and_the_file_keeps_the_players_level()
+    {
+        var data = Path.Combine(folder, "data");
+        var report = Path.Combine(folder, "report.json");
+        // Steered onto level 2's row of rugs at x 1, whose pickups are saved as they are paid.
+        var script = Path.Combine(folder, "in.txt");
+        File.WriteAllText(script, "0.2 tap 0.5 0.5\n0.4 drag 0.5 0.5 0.667 0.5 0.3\n");
+        var (code, _, error) = Run("--headless", "--skip-logo", "--seconds", "5", "--data-dir", data, "--level", "2",
+            "--input-script", script, "--report", report);
+        Assert.True(code == 0, error);
+        var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+        Assert.Equal(1, (int)json["level"]!["index"]!);
+
+        var (_, shown, _) = Run("saves", "show", "--data-dir", data);
+        var stored = JsonNode.Parse(shown)!["progress"]!["record"]!;
+        Assert.Equal(0, (int)stored["LevelIndex"]!);
+        Assert.True((int)stored["_PlayerMoney"]! > 0, "the money was saved");
     }
 
     [Fact]

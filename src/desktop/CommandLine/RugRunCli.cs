@@ -32,6 +32,16 @@ internal static class RugRunCli
     private static readonly Option<string?> report = new("--report") { Description = "Write a JSON summary of the run at exit", HelpName = "FILE" };
     private static readonly Option<string?> inputScript = new("--input-script") { Description = "Play the input in FILE instead of the mouse and keyboard", HelpName = "FILE" };
     private static readonly Option<string?> recordInput = new("--record-input") { Description = "Write what the player did to FILE, in the input-script form", HelpName = "FILE" };
+    private static readonly Option<int?> level = new("--level")
+    {
+        Description = "Start at level N of the fixed sequence, for testers (the progress file keeps the player's level until that one is finished)",
+        HelpName = "N",
+    };
+    private static readonly Option<string?> levelFile = new("--level-file")
+    {
+        Description = "Play the level file FILE on its own, for designers (on fresh saves in a temporary folder unless --data-dir is given)",
+        HelpName = "FILE",
+    };
 
     public static Command Build(IReadOnlyList<SceneDefinition> scenes)
     {
@@ -40,15 +50,36 @@ internal static class RugRunCli
         {
             new HelpOption(), new VersionOption(),
             dataDir, seed, skipLogo, window, fullscreen, noHaptics, headless, frames, seconds, screenshot, report, inputScript, recordInput,
+            level, levelFile,
             SavesCommand.Build(dataDir),
         };
         root.Validators.Add(Validate);
         root.SetAction(result =>
         {
             var options = Options(result);
-            return options.Headless ? HeadlessRun.Run(options, scenes) : WindowRun.Run(options, scenes);
+            if (result.GetValue(levelFile) is { } file) return PlayLevelFile(options, file);
+            return Play(options, result.GetValue(level) is int n ? GameScenes.StartingAt(n - 1) : scenes);
         });
         return root;
+    }
+
+    private static int Play(RunOptions options, IReadOnlyList<SceneDefinition> scenes) =>
+        options.Headless ? HeadlessRun.Run(options, scenes) : WindowRun.Run(options, scenes);
+
+    // A draft level is played on fresh saves unless a folder is named, so trying it changes no one's game.
+    private static int PlayLevelFile(RunOptions options, string file)
+    {
+        var scenes = GameScenes.PlayingFile(file);
+        if (options.DataDir is not null) return Play(options, scenes);
+        var fresh = Directory.CreateTempSubdirectory("rugrun-level-");
+        try
+        {
+            return Play(options with { DataDir = fresh.FullName }, scenes);
+        }
+        finally
+        {
+            fresh.Delete(recursive: true);
+        }
     }
 
     private static List<string> CommandPath(CommandResult command)
@@ -92,8 +123,10 @@ internal static class RugRunCli
         }
         catch (LevelFileException e)
         {
+            // With --level-file only that file is read, so the mistake is in the input; otherwise it is in
+            // one of the game's own files.
             error.WriteLine($"rugrun: level file {e.Message}");
-            return 1;
+            return result.GetValue(levelFile) is null ? 1 : UsageError;
         }
     }
 
@@ -140,6 +173,10 @@ internal static class RugRunCli
         }
         else if (r.GetValue(screenshot) is not null && !limited) r.AddError("--screenshot needs --frames or --seconds to know which frame to save.");
         if (r.GetValue(inputScript) is { } script && !File.Exists(script)) r.AddError($"The input script '{script}' does not exist.");
+        if (r.GetValue(level) is int start && (start < 1 || start > GameScene.SequenceLength))
+            r.AddError($"--level must be 1 to {GameScene.SequenceLength}, a level of the fixed sequence (got {start}).");
+        if (r.GetValue(levelFile) is { } file && !File.Exists(file)) r.AddError($"The level file '{file}' does not exist.");
+        if (r.GetValue(level) is not null && r.GetValue(levelFile) is not null) r.AddError("Give --level or --level-file, not both.");
     }
 
     private static (int, int)? ParseSize(ArgumentResult r)

@@ -1,3 +1,4 @@
+using RugRun.Content.Idle;
 using RugRun.Content.Runner;
 using Vantel.Core;
 
@@ -9,28 +10,42 @@ namespace RugRun.Content;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>The game's own levels: the runner levels first, then the counter and bonus levels; the random pool holds them all.</summary>
-    public static void Build()
+    /// <summary>
+    /// The game's own levels: the runner levels are the fixed sequence, and the random pool that follows
+    /// holds them with the counter and bonus levels.
+    /// </summary>
+    /// <param name="startLevelIndex">A tester's start in the sequence (see <see cref="GameManager.StartLevelIndex"/>); -1 plays where the record points.</param>
+    public static void Build(int startLevelIndex = -1)
     {
         var runnerLevels = RunnerLevels.All(RugTemplates.CreateAll());
-        Build([.. runnerLevels, CounterLevels.OnePart(), BonusLevels.GoalFirst(), CounterLevels.TwoParts()],
-            [.. runnerLevels, CounterLevels.OnePart(), BonusLevels.GoalFirst(), CounterLevels.TwoParts()]);
+        Build(runnerLevels, [.. runnerLevels, CounterLevels.OnePart(), BonusLevels.GoalFirst(), CounterLevels.TwoParts()], startLevelIndex);
+    }
+
+    /// <summary>The number of levels in the game's fixed sequence: one per runner level file.</summary>
+    public static int SequenceLength => LevelFileLoader.FileNames().Count;
+
+    /// <summary>One level file played on its own: it is the whole sequence and the whole pool.</summary>
+    public static void Build(LevelFile level)
+    {
+        var template = RunnerLevel.Build(level, RugTemplates.CreateAll());
+        Build([template], [template]);
     }
 
     /// <summary>The scene around a given fixed sequence and random pool of level templates.</summary>
-    public static void Build(LevelManager[] levels, LevelManager[] randomLevels)
+    public static void Build(LevelManager[] levels, LevelManager[] randomLevels, int startLevelIndex = -1)
     {
         LevelTemplateCheck.Check(levels, randomLevels);
         GameStatics.ResetForSceneBuild();
         var camera = CameraAndLight.Build();
-        LevelFlow.Build(levels, randomLevels);
+        LevelFlow.Build(levels, randomLevels).StartLevelIndex = startLevelIndex;
         var ui = ShellPanels.Build();
         EffectsRig.Build(ui);
         var counterIcon = InGameCounter.Build(ui);
-        EndScreen.Build(ui);
+        var endScreen = EndScreen.Build(ui);
         LeaderboardPanel.Build(ui);
         TransitionOverlay.Build(ui);
         EconomyContent.Build(ShellPanels.CanvasOf(ui), counterIcon, camera.transform);
         RunnerRig.Build(camera);
+        WorkshopContent.Build(endScreen);
     }
 }

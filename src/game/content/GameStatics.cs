@@ -23,6 +23,7 @@ public static class GameStatics
         new(static () => SubLevel.ActiveSubLevel = null),
         new(static () => SubSystemVantel.ActiveSubSystem = null),
         new(static () => SaveLoadSystem.instance = null!),
+        new(static () => SaveLoadSystem.keptLevelIndex = null),
         new(static () => NappoSaveLoad.instance = null!),
         new(static () => UIManager.instance = null),
         new(static () => UIEffectsManager.instance = null),

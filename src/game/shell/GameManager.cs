@@ -24,6 +24,13 @@ public partial class GameManager : Component
     public int MaxScore = 35000;
     public int NumberOfUser = 15000;
 
+    /// <summary>
+    /// A tester's start (-1: none): the index in <see cref="Levels"/> played first, in place of the one the
+    /// record points to. The file keeps the player's own level index until that level is finished
+    /// (<see cref="SaveLoadSystem.keptLevelIndex"/>); from then on play goes on from the level after it.
+    /// </summary>
+    public int StartLevelIndex = -1;
+
     /// <summary>Levels finished since the game scene loaded, for run reports.</summary>
     public int LevelsCompleted { get; private set; }
 
@@ -32,6 +39,11 @@ public partial class GameManager : Component
         instance = this;
         Cam = Camera.main;
         SaveLoadSystem.Load();
+        if (StartLevelIndex >= 0)
+        {
+            SaveLoadSystem.keptLevelIndex = SaveLoadSystem.instance.LevelIndex;
+            SaveLoadSystem.instance.LevelIndex = StartLevelIndex;
+        }
         if (RandomLevels.Length == 0) RandomLevels = Levels;
         Application.targetFrameRate = 60;
     }
@@ -66,6 +78,8 @@ public partial class GameManager : Component
     public void LoadNextLevel()
     {
         var record = SaveLoadSystem.instance!;
+        // A tester's level is finished: from here the file follows play.
+        SaveLoadSystem.keptLevelIndex = null;
         record.LevelIndex += 1;
         record.TotalScore = record.TotalScore + record.IngameScore;
         record.IngameScore = 0;

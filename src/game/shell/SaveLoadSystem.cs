@@ -69,7 +69,22 @@ public class SaveLoadSystem
         if (stored is null) Save();
     }
 
-    public static void Save() => RecordFile.Save(FilePath, instance, Format);
+    /// <summary>
+    /// While a tester's start plays (<see cref="GameManager.StartLevelIndex"/>), the level index the file
+    /// keeps: the player's own place in the sequence, written in place of the level being tried until
+    /// that level is finished. Money and scores are saved as always, so they stay in step with the
+    /// workshop's file. Null in ordinary play.
+    /// </summary>
+    public static int? keptLevelIndex;
+
+    public static void Save() => RecordFile.Save(FilePath, keptLevelIndex is int kept ? WithLevelIndex(instance, kept) : instance, Format);
+
+    private static SaveLoadSystem WithLevelIndex(SaveLoadSystem record, int levelIndex)
+    {
+        var copy = (SaveLoadSystem)record.MemberwiseClone();
+        copy.LevelIndex = levelIndex;
+        return copy;
+    }
 
     internal static readonly NrbfContract<SaveLoadSystem> Format = new(
         NrbfClass.For(typeof(SaveLoadSystem),

@@ -36,7 +36,7 @@ public sealed class FlowFixture : IDisposable
     public UIManager Ui { get; private set; } = null!;
     public UIEndGame End { get; private set; } = null!;
 
-    public FlowFixture(Func<LevelManager>[] levels, Func<LevelManager>[]? randomLevels = null, string? dataFolder = null)
+    public FlowFixture(Func<LevelManager>[] levels, Func<LevelManager>[]? randomLevels = null, string? dataFolder = null, int startLevelIndex = -1)
     {
         GameStatics.ResetAll();
         Host = new HeadlessHost(dataFolder: dataFolder);
@@ -46,6 +46,7 @@ public sealed class FlowFixture : IDisposable
             // Levels follow each other at once and a win shows no board, unless a test asks for them.
             Game = LevelFlow.Build(levels.Select(l => l()).ToArray(), (randomLevels ?? []).Select(l => l()).ToArray(), showMoneyOnUI: false,
                 nextLevelTransition: ScreenTransitionAnim.none, showLeaderboard: false);
+            Game.StartLevelIndex = startLevelIndex;
             Ui = ShellPanels.Build();
             EffectsRig.Build(Ui);
             InGameCounter.Build(Ui);

@@ -29,6 +29,9 @@ public static partial class LevelFileLoader
     /// </summary>
     public const float MaxLength = 10_000f;
 
+    /// <summary>The largest level file read from disk: a long level's text is a few tens of kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private const string ResourcePrefix = "RugRun.Content.levels.";
 
     private static readonly JsonSerializerOptions options = new()
@@ -48,6 +51,17 @@ public static partial class LevelFileLoader
             ?? throw new LevelFileException($"{fileName}: there is no such level file.");
         using var reader = new StreamReader(stream);
         return Parse(fileName, reader.ReadToEnd(), rugVariants);
+    }
+
+    /// <summary>
+    /// A level file from anywhere on disk (a designer's draft), checked as the game's own are; errors name
+    /// the file by the path given. Files that cannot be opened throw the usual I/O exceptions.
+    /// </summary>
+    public static LevelFile ReadFile(string path, int rugVariants)
+    {
+        var size = new FileInfo(path).Length;
+        if (size > MaxFileBytes) throw new LevelFileException($"{path}: the file is {size} bytes long, more than a level file may be ({MaxFileBytes}).");
+        return Parse(path, File.ReadAllText(path), rugVariants);
     }
 
     /// <summary>The names of the embedded level files, in name order.</summary>
