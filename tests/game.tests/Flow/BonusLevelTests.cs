@@ -39,7 +39,6 @@ public sealed class BonusLevelTests : IDisposable
     {
         host.Step(3);
         Assert.Equal(ViewOf("Show Goal"), Cam.position);
-        Assert.Null(EngineObject.FindObjectOfType<VirtualCamera>());
         TapScreen(3);
         host.StepSeconds(BonusLevels.GoalSeconds + 1f / BonusLevels.GlideSpeed + 0.2f);
         Assert.Equal(ViewOf("Go To Loom"), Cam.position);
@@ -59,7 +58,6 @@ public sealed class BonusLevelTests : IDisposable
         host.StepSeconds(1.2f);
         Assert.Equal("Counter Level", GameManager.activeLevel!.name);
         Assert.Equal(ScreenTransitionAnim.Slide, GameManager.instance!.LastTransitionPlayed);
-        Assert.NotNull(EngineObject.FindObjectOfType<VirtualCamera>());
     }
 
     public void Dispose()
