@@ -152,3 +152,25 @@ public sealed class JoystickTests : IDisposable
         Assert.True(f.Idle._joystickHandler.disableMovement);
     }
 }
+
+/// <summary>The workshop's own UI event object stays only where the scene has no other.</summary>
+public sealed class WorkshopEventsTests : IDisposable
+{
+    public void Dispose() => RugRun.Content.GameStatics.ResetAll();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_workshop_event_object_removes_itself_when_the_scene_has_one_already(bool sceneHasOne)
+    {
+        using var host = new HeadlessHost();
+        host.Build(() =>
+        {
+            if (sceneHasOne) new GameObject("Shell Events").AddComponent<EventSystem>();
+            IdleControls.BuildJoystick();
+        });
+        host.Step(2);
+        var only = Assert.Single(EngineObject.FindObjectsOfType<EventSystem>());
+        Assert.Equal(sceneHasOne ? "Shell Events" : "Workshop UI Events", only.name);
+    }
+}
