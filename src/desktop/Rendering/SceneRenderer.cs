@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RugRun.Content;
 using RugRun.Platform;
 using PlatformColor = RugRun.Platform.Color;
 using RaylibColor = Raylib_cs.Color;
@@ -189,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var right = camera.Right;
         var up = camera.Up;
-        Rlgl.SetTexture(textures.Get("particle").Id);
+        Rlgl.SetTexture(textures.Get(TextureKeys.Particle).Id);
         Rlgl.Begin(DrawMode.Quads);
         var list = system.particles;
         for (int i = 0; i < list.Count; i++)
