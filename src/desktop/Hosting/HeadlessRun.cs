@@ -18,7 +18,7 @@ internal static class HeadlessRun
         var haptics = new DesktopHaptics(sound: false, shake: false);
         host.Engine.HapticDevice = haptics;
         session.Attach(host.Engine, haptics);
-        host.LoadScene(options.SkipLogo ? 1 : 0);
+        host.LoadScene(options.FirstScene);
 
         var clock = Stopwatch.StartNew();
         do

@@ -84,7 +84,7 @@ internal sealed class WindowRun
 
     private int Loop()
     {
-        engine.LoadScene(options.SkipLogo ? 1 : 0);
+        engine.LoadScene(options.FirstScene);
         var pacer = new FramePacer();
         var last = pacer.NowSeconds;
         var dt = 1.0 / FrameCap;

@@ -29,7 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> particleSystems = new(32);
     private static readonly Comparison<(MeshRenderer Renderer, float Depth)> farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
-    /// <summary>Draws the components' developer guides over the main camera's view (the F1 overlay).</summary>
+    /// <summary>The F1 overlay: the components' developer guides over the main camera's view, and the key list along the bottom.</summary>
     public bool ShowGuides { get; set; }
 
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
@@ -75,7 +75,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         ui.Draw(engine, height);
         banner.Draw(Notices, width);
+        if (ShowGuides) banner.DrawAtBottom(keyList, width, height);
     }
+
+    private static readonly string[] keyList = [.. DevelopmentKeys.All.Select(static k => k.ToString())];
 
     private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
         List<Gizmos.Shape>? guides)
