@@ -29,7 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> particleSystems = new(32);
     private static readonly Comparison<(MeshRenderer Renderer, float Depth)> farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
-    /// <summary>The F1 overlay: the components' developer guides over the main camera's view, and the key list along the bottom.</summary>
+    /// <summary>Draws the components' developer guides over the main camera's view, and the controls under it (the F1 overlay).</summary>
     public bool ShowGuides { get; set; }
 
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
@@ -75,10 +75,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         ui.Draw(engine, height);
         banner.Draw(Notices, width);
-        if (ShowGuides) banner.DrawAtBottom(keyList, width, height);
+        if (ShowGuides) banner.Draw(controlList, width, height, bottom: true);
     }
 
-    private static readonly string[] keyList = [.. DevelopmentKeys.All.Select(static k => k.ToString())];
+    private static readonly string[] controlList = [.. Controls.All.Select(static c => c.ToString())];
 
     private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
         List<Gizmos.Shape>? guides)
@@ -193,7 +193,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var right = camera.Right;
         var up = camera.Up;
-        Rlgl.SetTexture(textures.Get(TextureKeys.Particle).Id);
+        Rlgl.SetTexture(textures.Get("particle").Id);
         Rlgl.Begin(DrawMode.Quads);
         var list = system.particles;
         for (int i = 0; i < list.Count; i++)

@@ -2,8 +2,8 @@ using RugRun.Content;
 
 namespace RugRun.Tests.Flow;
 
-/// <summary>The README's key table and the F1 overlay's list are one table: a key added to one is added to the other.</summary>
-public sealed class DevelopmentKeysTests
+/// <summary>The README's table of controls and the list --help and the F1 overlay show are one table: a key added to one is added to the other.</summary>
+public sealed class ControlsTests
 {
     private static string[] ReadmeKeyRows()
     {
@@ -16,8 +16,8 @@ public sealed class DevelopmentKeysTests
     }
 
     [Fact]
-    public void The_readme_lists_exactly_the_keys_of_the_table_in_its_order()
+    public void The_readme_lists_exactly_the_controls_of_the_table_in_its_order()
     {
-        Assert.Equal(DevelopmentKeys.All.Select(k => $"| {k.Key} | {k.Where} | {k.Does} |"), ReadmeKeyRows());
+        Assert.Equal(Controls.All.Select(k => $"| {k.Key} | {k.Where} | {k.Does} |"), ReadmeKeyRows());
     }
 }
