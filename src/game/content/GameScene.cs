@@ -40,6 +40,7 @@ public static class GameScene
         var ui = ShellPanels.Build();
         EffectsRig.Build(ui);
         var counterIcon = InGameCounter.Build(ui);
+        ProgressBar.Build(ui);
         EndScreen.Build(ui);
         LeaderboardPanel.Build(ui);
         TransitionOverlay.Build(ui);

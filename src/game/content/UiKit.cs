@@ -13,8 +13,11 @@ internal static class UiKit
     public static readonly Color Cream = Color.FromBytes(250, 240, 222);
     public static readonly Color Gold = Color.FromBytes(244, 190, 60);
     public static readonly Color Green = Color.FromBytes(62, 148, 84);
-    /// <summary>The translucent dark plate behind the counter, the level number and the end titles.</summary>
-    public static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.6f);
+    /// <summary>
+    /// The dark plate behind the counter, the level number, the progress bar, the prompts and the titles:
+    /// opaque enough that cream and gold read over the bright sky as well as the grey road.
+    /// </summary>
+    public static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.85f);
 
     public static GameObject Canvas(string name)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Content;
+using RugRun.Content.Runner;
 using RugRun.Content.Track;
 using RugRun.Platform;
 using Vantel.Core;
@@ -91,5 +92,27 @@ public sealed class RunnerOnScreenTests : IDisposable
             leave = MathF.Min(leave, MathF.Max(a, b));
         }
         return enter <= leave;
+    }
+
+    [Fact]
+    public void The_progress_bar_fills_with_the_runners_way_towards_the_finish()
+    {
+        host.Step();
+        var bar = EngineObject.FindObjectOfType<RunProgress>()!;
+        var course = GameManager.activeLevel!.GetComponent<RunnerCourse>()!;
+        Assert.True(bar.bar.activeInHierarchy);
+        Assert.Equal(0f, bar.fill.sizeDelta.X);
+
+        TapToStart();
+        var widths = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            host.StepSeconds(5f);
+            var along = SwervePlayerController.instance.transform.position.Z / course.finishZ;
+            Assert.Equal(bar.trackWidth * along, bar.fill.sizeDelta.X, 0.5f);
+            widths.Add(bar.fill.screenRect.width);
+        }
+        Assert.Equal(widths.Order(), widths);
+        Assert.True(widths[0] > 0);
     }
 }

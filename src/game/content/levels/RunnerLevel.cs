@@ -18,6 +18,7 @@ public static class RunnerLevel
     {
         var root = GameObject.CreateTemplate($"Runner Level: {file.Name}");
         var level = root.AddComponent<LevelManager>();
+        root.AddComponent<RunnerCourse>().finishZ = file.Length;
         var sub = new GameObject("Run", root.transform).AddComponent<SubLevel>();
         sub.title = file.Name;
         sub.SubSystems = [new GameObject("Running", sub.transform).AddComponent<SubSystemVantel>()];

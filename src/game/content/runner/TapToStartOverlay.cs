@@ -9,7 +9,6 @@ namespace RugRun.Content.Runner;
 /// </summary>
 public static class TapToStartOverlay
 {
-    private static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.55f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static UITapToStart Create()
@@ -22,9 +21,9 @@ public static class TapToStartOverlay
 
         var panel = canvasObject.transform;
         // Below the runner, so the figure and the first rugs stay in sight.
-        UiKit.Box(panel, "Prompt Back", Badge, Bottom, new Vector2(0, 400), new Vector2(720, 160)).shape = ImageShape.RoundedRectangle;
+        UiKit.Box(panel, "Prompt Back", UiKit.Badge, Bottom, new Vector2(0, 400), new Vector2(720, 160)).shape = ImageShape.RoundedRectangle;
         UiKit.Label(panel, "Prompt", "Tap to start", 96, UiKit.Cream, Bottom, new Vector2(0, 400), new Vector2(720, 160)).bold = true;
-        UiKit.Box(panel, "Hint Back", Badge, Bottom, new Vector2(0, 230), new Vector2(720, 110)).shape = ImageShape.RoundedRectangle;
+        UiKit.Box(panel, "Hint Back", UiKit.Badge, Bottom, new Vector2(0, 230), new Vector2(720, 110)).shape = ImageShape.RoundedRectangle;
         UiKit.Label(panel, "Hint", "<<  Drag to steer  >>", 58, UiKit.Gold, Bottom, new Vector2(0, 230), new Vector2(720, 110));
 
         var catcher = UiKit.Fill(panel, "Tap Catcher").AddComponent<TapToStart>();
