@@ -1,3 +1,4 @@
+using RugRun.Content.Idle;
 using RugRun.Content.Runner;
 using Vantel.Core;
 
@@ -41,10 +42,11 @@ public static class GameScene
         EffectsRig.Build(ui);
         var counterIcon = InGameCounter.Build(ui);
         ProgressBar.Build(ui);
-        EndScreen.Build(ui);
+        var endScreen = EndScreen.Build(ui);
         LeaderboardPanel.Build(ui);
         TransitionOverlay.Build(ui);
         EconomyContent.Build(ShellPanels.CanvasOf(ui), counterIcon, camera.transform);
         RunnerRig.Build(camera);
+        WorkshopContent.Build(endScreen);
     }
 }

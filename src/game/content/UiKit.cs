@@ -19,9 +19,9 @@ internal static class UiKit
     /// </summary>
     public static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.85f);
 
-    public static GameObject Canvas(string name)
+    public static GameObject Canvas(string name, Transform? parent = null)
     {
-        var go = GameObject.Create<RectTransform>(name);
+        var go = GameObject.Create<RectTransform>(name, parent);
         go.AddComponent<Canvas>();
         return go;
     }

@@ -65,6 +65,7 @@ public sealed class WorkshopFixture : IDisposable
             Body = character.AddComponent<PlayerIdleModelRoot>();
             Body.brushObject = new GameObject("Brush", character.transform).transform;
             Fixer = character.AddComponent<CollectibleFixer>();
+            Body._fixer = Fixer;
 
             Stack = new GameObject("Carry Point", character.transform).AddComponent<IdleStackManager>();
             Stack.gameObject.AddComponent<CollectibleTaker>()._stackManager = Stack;

@@ -42,7 +42,7 @@ public sealed class FirstLevelRunTests : IDisposable
         Assert.Equal("Runner Level: First Rugs", GameManager.activeLevel!.name);
         var runner = SwervePlayerController.instance;
         var stack = runner._stackManager.stack;
-        return new Outcome(SaveLoadSystem.instance.PlayerMoney, stack.Count, runner.transform.position.Z,
+        return new Outcome(SaveLoadSystem.instance.PlayerMoney, stack.Count, runner.transform.localPosition.Z,
             runner.ReturnPlayer().transform.localPosition.X, stack.Select(r => r.ReturnState()).ToArray());
     }
 

@@ -12,7 +12,8 @@ namespace RugRun.Tests.Track;
 public sealed class FrameHitchRunTests : IDisposable
 {
     private const float FastSpeed = 30f;
-    private const float RunSeconds = 12f;
+    // Long enough to pass the last press at z 170, short of the finish line at 260, which takes the stack.
+    private const float RunSeconds = 8.5f;
 
     public void Dispose() => GameStatics.ResetAll();
 
@@ -30,7 +31,7 @@ public sealed class FrameHitchRunTests : IDisposable
         host.Step(frames, frameSeconds);
 
         var stack = SwervePlayerController.instance._stackManager.stack;
-        Assert.True(SwervePlayerController.instance.transform.position.Z > 200, "the runner did not get past the last press");
+        Assert.True(SwervePlayerController.instance.transform.localPosition.Z > 200, "the runner did not get past the last press");
         return new Outcome(SaveLoadSystem.instance.PlayerMoney,
             string.Join(",", stack.Select(r => r.ReturnState())), string.Join(",", stack.Select(r => r.ReturnDirtState())));
     }

@@ -108,11 +108,21 @@ public sealed class RunnerOnScreenTests : IDisposable
         for (int i = 0; i < 4; i++)
         {
             host.StepSeconds(5f);
-            var along = SwervePlayerController.instance.transform.position.Z / course.finishZ;
+            var along = (SwervePlayerController.instance.transform.position.Z - course.transform.position.Z) / course.finishZ;
             Assert.Equal(bar.trackWidth * along, bar.fill.sizeDelta.X, 0.5f);
             widths.Add(bar.fill.screenRect.width);
         }
         Assert.Equal(widths.Order(), widths);
         Assert.True(widths[0] > 0);
+
+        // Full at the finish line; the workshop that follows has no use for it.
+        while (LevelEndManager.instance.phase == LevelEndManager.LevelPhase.Runner && host.Time < 120)
+        {
+            host.Step();
+            if (bar.bar.activeSelf) Assert.InRange(bar.shown, 0f, 1f);
+        }
+        Assert.Equal(1f, bar.shown, 2);
+        host.Step();
+        Assert.False(bar.bar.activeInHierarchy);
     }
 }

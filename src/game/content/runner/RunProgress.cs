@@ -5,7 +5,7 @@ namespace RugRun.Content.Runner;
 
 /// <summary>
 /// The progress bar at the top of the runner's screen: its fill grows with the runner's way along the
-/// level towards the finish line. It shows only while a runner level is played.
+/// level towards the finish line. It shows while a runner level's run is on, not in its workshop.
 /// </summary>
 public class RunProgress : Component
 {
@@ -23,7 +23,8 @@ public class RunProgress : Component
         var level = GameManager.activeLevel;
         var course = level is not null && Exists(level) ? level.GetComponent<RunnerCourse>() : null;
         var runner = SwervePlayerController.instance;
-        bool running = course is not null && Exists(runner);
+        var end = LevelEndManager.instance;
+        bool running = course is not null && Exists(runner) && !(Exists(end) && end.phase == LevelEndManager.LevelPhase.Idle);
         if (bar.activeSelf != running) bar.SetActive(running);
         if (!running) return;
         var progress = course!.Progress(runner.transform.position);

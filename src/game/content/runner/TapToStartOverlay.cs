@@ -11,9 +11,10 @@ public static class TapToStartOverlay
 {
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public static UITapToStart Create()
+    /// <summary>Builds the overlay under <paramref name="parent"/> (a level, so each level waits for its own tap).</summary>
+    public static UITapToStart Create(Transform? parent = null)
     {
-        var canvasObject = UiKit.Canvas("Tap To Start Canvas");
+        var canvasObject = UiKit.Canvas("Tap To Start Canvas", parent);
         var canvas = canvasObject.GetComponent<Canvas>()!;
         canvas.sortingOrder = 5;
         var overlay = canvasObject.AddComponent<UITapToStart>();

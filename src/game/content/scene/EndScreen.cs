@@ -25,11 +25,13 @@ public static class EndScreen
         Title(screen.FailPanel.transform, "Fail Title", "LEVEL", "FAILED", Coral, 430);
 
         var next = UiKit.Button(end.transform, "Next Level Button", "Next level", UiKit.Green, Bottom, new Vector2(0, 300), new Vector2(620, 190));
+        next.submitTarget = true;
         next.onClick.Add(screen, static s => s.GoNextLevel());
         screen.NextLevelButton = next.gameObject;
 
         // Above the next-level button rather than over it: a step that wins and fails in one frame shows both.
         var retry = UiKit.Button(end.transform, "Retry Button", "Retry", Red, Bottom, new Vector2(0, 530), new Vector2(620, 190));
+        retry.submitTarget = true;
         retry.onClick.Add(screen, static s => s.ReTrySameLevel());
         screen.ReTryButton = retry.gameObject;
 

@@ -1,22 +1,20 @@
-using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Platform;
 
 namespace RugRun.Content;
 
 /// <summary>
-/// The runner with its tap-to-start overlay and its follow camera, placed once in the game scene; the
-/// runner levels lay their tracks in front of it.
+/// What the game scene holds of the runner: nothing but the main camera's lens, since each runner level
+/// brings its own runner, tap-to-start overlay and follow camera (Content.RunnerLevel), so every level
+/// starts afresh at its start line; and the runner's report.
 /// </summary>
 public static class RunnerRig
 {
-    public static SwervePlayerController Build(Camera camera)
+    public static void Build(Camera camera)
     {
-        var runner = RunnerCharacter.Create(Vector3.Zero, TapToStartOverlay.Create());
         // The camera starts with the follow camera's lens, so what is anchored to the view (the money
         // target under the counter) stays put on screen when the follow camera takes over.
-        camera.fieldOfView = RunnerCharacter.CreateFollowCamera(runner).fieldOfView;
-        return runner;
+        camera.fieldOfView = RunnerCharacter.FollowFieldOfView;
     }
 
     /// <summary>How many rugs the runner carries at the end of the run.</summary>

@@ -27,6 +27,7 @@ public static class ShellPanels
         BuildMainMenu(ui);
 
         var next = UiKit.Button(canvas.transform, "Next Sub-Level Button", "Next part", UiKit.Green, Bottom, new Vector2(0, 260), new Vector2(560, 170));
+        next.submitTarget = true;
         next.onClick.Add(ui, static u => u.GoNextSysten());
         next.onClick.AddListener(static () => LevelManager.instance!.StartCurrentSubLevel());
         ui.NextSubLevelButton = next.gameObject;

@@ -1,0 +1,60 @@
+using System.Numerics;
+using RugRun.Content.Runner;
+using RugRun.Content.Workshop;
+using RugRun.Platform;
+using Vantel.Core;
+
+namespace RugRun.Content.Idle;
+
+/// <summary>
+/// The idle workshop in the game scene: its floor, fence and exit, its fields (from the workshop layout
+/// file), the idle character, the three-quarter camera that takes the view when the workshop opens, the
+/// stick, its hint and the idle panel, and the level-end manager that switches between the run and the
+/// workshop. Its root stays at the world's origin, where every runner level's finish line lies.
+/// </summary>
+public static class WorkshopContent
+{
+    public sealed record WorkshopParts(Transform Root, PlayerIdleModelRoot Body, LevelEndManager LevelEnd, FieldManager Fields);
+
+    /// <summary>The idle camera outranks the runner's follow camera while it is shown.</summary>
+    public const int IdleCameraPriority = 20;
+
+    public static WorkshopParts Build(UIEndGame endScreen)
+    {
+        var root = new GameObject("Workshop").transform;
+        WorkshopFloor.Build(root);
+        var fields = FieldsContent.Build(root, WorkshopLayoutLoader.Load(), RugTemplates.CreateAll());
+
+        var character = IdleCharacter.Create(root, WorkshopPlan.CharacterStart);
+        var (joystickCanvas, stick) = IdleControls.BuildJoystick();
+        character.Handler.joystickCanvas = joystickCanvas;
+        character.Handler._joystick = stick;
+        character.Controller._joystickHelper = IdleControls.BuildHint();
+        var panel = IdlePanel.Build(character.Body);
+
+        var manager = new GameObject("Level End Manager", root).AddComponent<LevelEndManager>();
+        manager.cam = BuildCamera(root, character.Controller.transform);
+        manager.stackManager = character.Stack;
+        manager.hammerButton = panel.Brush;
+        manager.nextLevelButton = panel.NextLevel;
+        manager._uiHandler = panel.Handler;
+        manager._fixer = character.Fixer;
+        manager.UIEndGame = endScreen;
+        return new WorkshopParts(root, character.Body, manager, fields);
+    }
+
+    // From behind the finish line's side and above: the character, its pile and the fields ahead of it.
+    private static VirtualCamera BuildCamera(Transform root, Transform character)
+    {
+        var go = new GameObject("Idle Camera", root);
+        var cam = go.AddComponent<VirtualCamera>();
+        cam.priority = IdleCameraPriority;
+        cam.follow = character;
+        cam.followOffset = new Vector3(-4.5f, 11f, -8.5f);
+        cam.lookAt = character;
+        cam.positionDamping = 0.15f;
+        cam.fieldOfView = 55f;
+        go.SetActive(false);
+        return cam;
+    }
+}
