@@ -19,43 +19,51 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--frobnicate")]
-    [InlineData("--frames", "many")]
-    [InlineData("--window", "540by960")]
-    [InlineData("--window", "10x10")]
-    [InlineData("--headless")]
-    [InlineData("--headless", "--frames", "0")]
-    [InlineData("--headless", "--frames", "5", "--seconds", "1")]
-    [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
-    [InlineData("--screenshot", "x.png")]
-    [InlineData("--headless", "--seconds", "-1")]
-    [InlineData("--headless", "--frames", "5", "--input-script", "/no/such/script")]
-    [InlineData("--headless", "--frames", "5", "--level", "0")]
-    [InlineData("--headless", "--frames", "5", "--level", "999")]
-    [InlineData("--headless", "--frames", "5", "--level", "two")]
-    [InlineData("--headless", "--frames", "5", "--level-file", "/no/such/level.json")]
-    public void A_wrong_option_or_value_prints_one_line_and_the_usage_and_exits_with_2(params string[] args)
+    [InlineData("'--frobnicate' is not an option or command of rugrun.", "--frobnicate")]
+    [InlineData("--frames takes a whole number of frames from 1 to 36288000, a week of game time, (got 'many').", "--frames", "many")]
+    [InlineData("--seconds takes a number of seconds of game time above 0 and at most 604800, a week, such as 2.5 (got 'abc').", "--seconds", "abc")]
+    [InlineData("--seed takes a whole number from -2147483648 to 2147483647 (got 'x').", "--seed", "x")]
+    [InlineData("--window takes WIDTHxHEIGHT in pixels, each 64 to 16384, such as 540x960 (got '540by960').", "--window", "540by960")]
+    [InlineData("--window takes WIDTHxHEIGHT in pixels", "--window", "10x10")]
+    [InlineData("--window needs a value (WxH).", "--window")]
+    [InlineData("--headless needs --frames or --seconds to know when to stop.", "--headless")]
+    [InlineData("--seconds needs a value (S).", "--headless", "--seconds")]
+    [InlineData("--frames takes a whole number of frames from 1 to 36288000", "--headless", "--frames", "0")]
+    [InlineData("--frames takes a whole number of frames from 1 to 36288000", "--headless", "--frames", "99999999999")]
+    [InlineData("--frames takes a whole number of frames from 1 to 36288000", "--frames", "36288001")]
+    [InlineData("--seconds takes a number of seconds of game time above 0", "--headless", "--seconds", "-1")]
+    [InlineData("--seconds takes a number of seconds of game time above 0", "--headless", "--seconds", "1e308")]
+    [InlineData("--seconds takes a number of seconds of game time above 0", "--seconds", "NaN")]
+    [InlineData("Give --frames or --seconds, not both.", "--headless", "--frames", "5", "--seconds", "1")]
+    [InlineData("--screenshot needs a window; it cannot be used with --headless.", "--headless", "--frames", "5", "--screenshot", "x.png")]
+    [InlineData("--screenshot needs --frames or --seconds to know which frame to save.", "--screenshot", "x.png")]
+    [InlineData("--input-script /no/such/script: there is no such file.", "--headless", "--frames", "5", "--input-script", "/no/such/script")]
+    [InlineData("--input-script / is a folder, not a script file.", "--headless", "--frames", "5", "--input-script", "/")]
+    [InlineData("--level takes a level of the fixed sequence, 1 to ", "--headless", "--frames", "5", "--level", "0")]
+    [InlineData("--level takes a level of the fixed sequence, 1 to ", "--headless", "--frames", "5", "--level", "999")]
+    [InlineData("--level takes a level of the fixed sequence, 1 to ", "--headless", "--frames", "5", "--level", "two")]
+    [InlineData("--level-file /no/such/level.json: there is no such file.", "--headless", "--frames", "5", "--level-file", "/no/such/level.json")]
+    public void A_wrong_option_or_value_is_one_line_in_our_words_and_a_hint_and_exits_with_2(string expected, params string[] args)
     {
         var (code, output, error) = Run(args);
         Assert.Equal(RugRunCli.UsageError, code);
         Assert.Equal("", output);
-        var lines = error.Split('\n');
-        Assert.StartsWith("rugrun: ", lines[0]);
-        Assert.Contains("Usage:", error);
-        Assert.Contains("--input-script", error);
+        var lines = error.TrimEnd().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("rugrun: " + expected, lines[0]);
+        Assert.DoesNotContain("System.", lines[0]);
+        Assert.Equal("Try 'rugrun --help' for the options.", lines[1]);
     }
 
     [Theory]
-    [InlineData("saves", "bogus")]
-    [InlineData("saves")]
-    public void A_wrong_saves_command_names_what_was_wrong_and_shows_the_saves_usage(params string[] args)
+    [InlineData("'bogus' is not an option or command of rugrun saves.", "rugrun saves", "saves", "bogus")]
+    [InlineData("'saves' needs a command: show or check.", "rugrun saves", "saves")]
+    [InlineData("'extra' is not an option or command of rugrun saves show.", "rugrun saves show", "saves", "show", "extra")]
+    public void A_wrong_saves_command_names_what_was_wrong_and_points_to_that_command_s_help(string expected, string command, params string[] args)
     {
         var (code, _, error) = Run(args);
         Assert.Equal(RugRunCli.UsageError, code);
-        var first = error.Split('\n')[0];
-        if (args.Length > 1) Assert.Equal("rugrun: Unrecognized command or argument 'bogus'.", first);
-        Assert.Contains("rugrun saves [command]", error);
-        Assert.Contains("check", error);
+        Assert.Equal([$"rugrun: {expected}", $"Try '{command} --help' for the options."], error.TrimEnd().Split('\n'));
     }
 
     [Fact]
@@ -96,14 +104,34 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--report")]
-    [InlineData("--record-input")]
-    public void An_output_file_that_cannot_be_written_is_one_line_not_a_crash(string option)
+    [InlineData("--report", "folder", "is a folder, not a file.")]
+    [InlineData("--report", "under a file", "cannot be written: {file} is a file, not a folder.")]
+    [InlineData("--record-input", "folder", "is a folder, not a file.")]
+    [InlineData("--record-input", "under a file", "cannot be written: {file} is a file, not a folder.")]
+    [InlineData("--screenshot", "folder", "is a folder, not a file.")]
+    public void An_output_file_that_cannot_be_written_stops_the_run_before_it_starts_with_one_line_naming_it(string option, string where, string expected)
     {
-        var (code, _, error) = Run("--headless", "--frames", "2", "--data-dir", Path.Combine(folder, "data"), option, folder);
+        var file = Path.Combine(folder, "plain");
+        File.WriteAllText(file, "");
+        var path = where == "folder" ? folder : Path.Combine(file, "out.json");
+        var data = Path.Combine(folder, "data");
+        string[] run = option == "--screenshot" ? ["--frames", "2"] : ["--headless", "--frames", "2"];
+
+        var (code, _, error) = Run([.. run, "--data-dir", data, option, path]);
+
         Assert.Equal(1, code);
-        Assert.StartsWith("rugrun: ", error);
-        Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.Equal($"rugrun: {option} {path} {expected.Replace("{file}", file)}", error.TrimEnd());
+        Assert.False(Directory.Exists(data), "the run started");
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_named_as_such()
+    {
+        var file = Path.Combine(folder, "plain");
+        File.WriteAllText(file, "");
+        var (code, _, error) = Run("--headless", "--frames", "2", "--data-dir", file);
+        Assert.Equal(1, code);
+        Assert.Equal($"rugrun: the data folder {file} is a file, not a folder.", error.TrimEnd());
     }
 
     [Fact]

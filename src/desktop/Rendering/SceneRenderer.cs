@@ -34,14 +34,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
     public Vector3 CameraOffset { get; set; }
 
+    /// <summary>Player notices drawn over everything, newest last; empty when there are none.</summary>
+    public List<string> Notices { get; } = new();
+
     private readonly List<Camera> drawOrder = new(4);
     private readonly UiRenderer ui;
+    private readonly NoticeBanner banner;
 
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         ui = new UiRenderer(textures, fonts);
+        banner = new NoticeBanner(fonts);
     }
 
     public void Draw(Engine engine, int width, int height)
@@ -68,6 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawPass(ViewCamera.From(camera, width, height, shake), width, height, direction, color, ambient, camera == main ? guides : null);
         }
         ui.Draw(engine, height);
+        banner.Draw(Notices, width);
     }
 
     private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,

@@ -36,7 +36,6 @@ internal static class RunReport
     public static void Write(string path, RunFacts facts)
     {
         var json = Build(facts, ReportSections.All).ToJsonString(indented);
-        OutputFolder.CreateFor(path);
-        File.WriteAllText(path, json + "\n");
+        OutputFile.WriteAllText("--report", path, json + "\n");
     }
 }

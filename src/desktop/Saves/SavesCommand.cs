@@ -19,7 +19,7 @@ internal static class SavesCommand
     {
         var show = new Command("show", "Print both save files decoded, as JSON");
         show.SetAction(r => Show(DataFolder.Resolve(r.GetValue(dataDir)), r.InvocationConfiguration.Output));
-        var check = new Command("check", "Exit non-zero, naming the problem, when a save file is damaged");
+        var check = new Command("check", "Exit non-zero, naming the problem, when a save file is damaged or cannot be opened");
         check.SetAction(r => Check(DataFolder.Resolve(r.GetValue(dataDir)), r.InvocationConfiguration.Output, r.InvocationConfiguration.Error));
         return new Command("saves", "Look at the save files") { show, check };
     }
@@ -46,7 +46,11 @@ internal static class SavesCommand
             switch (entry.Status)
             {
                 case SaveFile.Status.Damaged:
-                    error.WriteLine($"rugrun: {entry.Path} is damaged: {entry.Problem}");
+                    error.WriteLine($"rugrun: {entry.Path} is damaged: {entry.Problem}.");
+                    damaged++;
+                    break;
+                case SaveFile.Status.Unreadable:
+                    error.WriteLine($"rugrun: {entry.Path} cannot be opened ({entry.Problem}), so it cannot be checked; the game leaves it as it is.");
                     damaged++;
                     break;
                 case SaveFile.Status.Missing:

@@ -11,7 +11,7 @@ namespace RugRun.Content;
 /// </summary>
 public abstract class SaveFile
 {
-    public enum Status { Ok, Missing, Damaged }
+    public enum Status { Ok, Missing, Damaged, Unreadable }
 
     /// <summary>What a look at the file found; <see cref="Record"/> is the shown record when the file is ok.</summary>
     public sealed record State(SaveFile File, string Path, Status Status, JsonNode? Record, string? Problem);
@@ -54,17 +54,14 @@ public sealed class SaveFile<T> : SaveFile where T : class
     public override State Inspect(string dataFolder)
     {
         var path = PathIn(dataFolder);
-        // The game can neither read nor write its record where a folder stands in for the file.
-        if (Directory.Exists(path)) return new(this, path, Status.Damaged, null, "a folder stands where the file belongs");
-        if (!DataFiles.Exists(path)) return new(this, path, Status.Missing, null, null);
-        try
+        var read = RecordFile.Read(path, Format);
+        var status = read.Status switch
         {
-            var record = NrbfReader.Read(DataFiles.ReadAll(path, RecordFile.MaxBytes), Format);
-            return new(this, path, Status.Ok, show(record), null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            return new(this, path, Status.Damaged, null, e.Message);
-        }
+            RecordStatus.Ok => Status.Ok,
+            RecordStatus.Missing => Status.Missing,
+            RecordStatus.Damaged => Status.Damaged,
+            _ => Status.Unreadable,
+        };
+        return new(this, path, status, read.Record is { } record ? show(record) : null, read.Problem);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>
 /// The idle character's controller and the one place the rest of the workshop reaches it through: it
@@ -29,7 +30,7 @@ public class JoystickPlayerController : Component
     /// <summary>A development key: A gives 250 money (not saved until the next save).</summary>
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.A)) SaveLoadSystem.instance.PlayerMoney += 250;
+        if (Input.GetKeyDown(Key.A)) SaveLoadSystem.instance.PlayerMoney += MoneyAmounts.DevelopmentGrant;
     }
 
     public bool ReturnHammerActive() => playerIdle.isHammerActive;

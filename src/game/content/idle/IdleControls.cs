@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Idle;
 
@@ -63,7 +64,7 @@ internal static class IdleControls
         tip.shape = ImageShape.Circle;
         hint.handImage = hand;
 
-        UiKit.Label(canvasObject.transform, "Hint Caption", "Drag to move", 64, UiKit.Cream, LowerMiddle, new Vector2(0, -230), new Vector2(700, 100)).bold = true;
+        UiKit.Label(canvasObject.transform, "Hint Caption", "Drag to move", 64, Palette.Cream, LowerMiddle, new Vector2(0, -230), new Vector2(700, 100)).bold = true;
 
         var animator = canvasObject.AddComponent<Animator>();
         animator.controller = new AnimatorController([], [new AnimatorState("Trace", TraceClip)], []);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Idle;
 
@@ -27,14 +28,14 @@ internal static class IdlePanel
         var brushButton = UiKit.Button(panel.transform, "Brush Button", "", Color.white, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(260, 260));
         var brush = brushButton.gameObject.AddComponent<UIHammerButton>();
         brush.BrushButton = brushButton.GetComponent<Image>()!;
-        brush.BrushButtonText = UiKit.Label(brushButton.transform, "Brush Caption", "BRUSH", 60, UiKit.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 100));
+        brush.BrushButtonText = UiKit.Label(brushButton.transform, "Brush Caption", "BRUSH", 60, Palette.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 100));
         brush.BrushButtonText.bold = true;
         brush.playerIdle = body;
         brushButton.onClick.Add(brush, static b => b.HammerSwitcher());
 
-        var button = UiKit.Button(panel.transform, "Idle Next Level Button", "NEXT", UiKit.Green, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(260, 260));
+        var button = UiKit.Button(panel.transform, "Idle Next Level Button", "NEXT", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(260, 260));
         button.submitTarget = true;
-        UiKit.Label(button.transform, "Arrow", ">>", 72, UiKit.Cream, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(200, 90)).bold = true;
+        UiKit.Label(button.transform, "Arrow", ">>", 72, Palette.Cream, new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(200, 90)).bold = true;
         var next = button.gameObject.AddComponent<UINextLevelButton>();
         next.NextLevelButton = button.GetComponent<Image>()!;
         button.onClick.Add(next, static n => n.NextLevel());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Runner;
 
@@ -22,10 +23,10 @@ public static class TapToStartOverlay
 
         var panel = canvasObject.transform;
         // Below the runner, so the figure and the first rugs stay in sight.
-        UiKit.Box(panel, "Prompt Back", UiKit.Badge, Bottom, new Vector2(0, 400), new Vector2(720, 160)).shape = ImageShape.RoundedRectangle;
-        UiKit.Label(panel, "Prompt", "Tap to start", 96, UiKit.Cream, Bottom, new Vector2(0, 400), new Vector2(720, 160)).bold = true;
-        UiKit.Box(panel, "Hint Back", UiKit.Badge, Bottom, new Vector2(0, 230), new Vector2(720, 110)).shape = ImageShape.RoundedRectangle;
-        UiKit.Label(panel, "Hint", "<<  Drag to steer  >>", 58, UiKit.Gold, Bottom, new Vector2(0, 230), new Vector2(720, 110));
+        UiKit.Box(panel, "Prompt Back", Palette.Badge, Bottom, new Vector2(0, 400), new Vector2(720, 160)).shape = ImageShape.RoundedRectangle;
+        UiKit.Label(panel, "Prompt", "Tap to start", 96, Palette.Cream, Bottom, new Vector2(0, 400), new Vector2(720, 160)).bold = true;
+        UiKit.Box(panel, "Hint Back", Palette.Badge, Bottom, new Vector2(0, 230), new Vector2(720, 110)).shape = ImageShape.RoundedRectangle;
+        UiKit.Label(panel, "Hint", "<<  Drag to steer  >>", 58, Palette.Gold, Bottom, new Vector2(0, 230), new Vector2(720, 110));
 
         var catcher = UiKit.Fill(panel, "Tap Catcher").AddComponent<TapToStart>();
         catcher.OnClick.Add(overlay, static o => o.StartLevel());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content;
 
@@ -9,12 +10,10 @@ namespace RugRun.Content;
 /// </summary>
 public static class CameraAndLight
 {
-    private static readonly Color Sky = Color.FromBytes(168, 214, 240);
-
     public static Camera Build()
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = Sky;
+        camera.backgroundColor = Palette.MenuSky;
         camera.transform.position = new Vector3(0, 4.6f, -5.2f);
         camera.transform.LookAt(new Vector3(0, 1.5f, 1.5f));
         camera.gameObject.AddComponent<CameraBrain>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace RugRun.Content;
@@ -25,12 +26,12 @@ public static class ProgressBar
         var root = UiKit.At(ui.InGamePanel.transform, "Progress", Top, new Vector2(0, -222), new Vector2(Width, Height));
         var progress = root.AddComponent<RunProgress>();
         var bar = UiKit.Fill(root.transform, "Progress Bar");
-        UiKit.Box(bar.transform, "Progress Back", UiKit.Badge, Centre, Vector2.Zero, new Vector2(Width, Height)).shape = ImageShape.RoundedRectangle;
+        UiKit.Box(bar.transform, "Progress Back", Palette.Badge, Centre, Vector2.Zero, new Vector2(Width, Height)).shape = ImageShape.RoundedRectangle;
         var trackLeft = 30f;
         var track = UiKit.Box(bar.transform, "Progress Track", Track, Left, new Vector2(trackLeft + TrackWidth / 2, 0), new Vector2(TrackWidth, TrackHeight));
         track.shape = ImageShape.RoundedRectangle;
 
-        var fill = UiKit.Box(track.transform, "Progress Fill", UiKit.Gold, Left, Vector2.Zero, new Vector2(0, TrackHeight));
+        var fill = UiKit.Box(track.transform, "Progress Fill", Palette.Gold, Left, Vector2.Zero, new Vector2(0, TrackHeight));
         fill.shape = ImageShape.RoundedRectangle;
         var fillRect = (RectTransform)fill.transform;
         fillRect.pivot = Left;
@@ -49,10 +50,10 @@ public static class ProgressBar
     {
         const float square = 13f;
         var flag = UiKit.At(parent, "Finish Flag", Left, at, new Vector2(3 * square + 8, 2 * square + 24));
-        UiKit.Box(flag.transform, "Pole", UiKit.Cream, Left, new Vector2(2, 0), new Vector2(4, 2 * square + 24));
+        UiKit.Box(flag.transform, "Pole", Palette.Cream, Left, new Vector2(2, 0), new Vector2(4, 2 * square + 24));
         for (int row = 0; row < 2; row++)
             for (int col = 0; col < 3; col++)
-                UiKit.Box(flag.transform, "Square", (row + col) % 2 == 0 ? UiKit.Cream : UiKit.Ink, Left,
+                UiKit.Box(flag.transform, "Square", (row + col) % 2 == 0 ? Palette.Cream : Palette.Ink, Left,
                     new Vector2(4 + square * (col + 0.5f), square * (0.5f - row) + 6), new Vector2(square, square));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace RugRun.Content;
@@ -120,23 +121,23 @@ public static class TransitionOverlay
         face.color = RugRed;
         face.raycastTarget = false;
         Band(rug.transform, "Border Left", 0.03f, 0.09f, Border);
-        Band(rug.transform, "Gold Left", 0.1f, 0.125f, UiKit.Gold);
-        Band(rug.transform, "Gold Right", 0.875f, 0.9f, UiKit.Gold);
+        Band(rug.transform, "Gold Left", 0.1f, 0.125f, Palette.Gold);
+        Band(rug.transform, "Gold Right", 0.875f, 0.9f, Palette.Gold);
         Band(rug.transform, "Border Right", 0.91f, 0.97f, Border);
         for (int i = 0; i < 7; i++)
         {
             var y = 0.14f + i * 0.12f;
-            var diamond = UiKit.Box(rug.transform, $"Medallion {i}", i % 2 == 0 ? UiKit.Gold : UiKit.Cream, new Vector2(0.5f, y), Vector2.Zero, new Vector2(150, 150));
+            var diamond = UiKit.Box(rug.transform, $"Medallion {i}", i % 2 == 0 ? Palette.Gold : Palette.Cream, new Vector2(0.5f, y), Vector2.Zero, new Vector2(150, 150));
             diamond.transform.localEulerAngles = new Vector3(0, 0, 45);
             var heart = UiKit.Box(diamond.transform, "Heart", Border, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
             heart.shape = ImageShape.Rectangle;
         }
-        UiKit.Label(rug.transform, "Name", "RugRun", 150, UiKit.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 200)).bold = true;
+        UiKit.Label(rug.transform, "Name", "RugRun", 150, Palette.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 200)).bold = true;
         for (int i = 0; i < 24; i++)
         {
             var y = (i + 0.5f) / 24f;
-            UiKit.Box(rug.transform, $"Fringe Left {i}", UiKit.Cream, new Vector2(0, y), new Vector2(-24, 0), new Vector2(48, 22));
-            UiKit.Box(rug.transform, $"Fringe Right {i}", UiKit.Cream, new Vector2(1, y), new Vector2(24, 0), new Vector2(48, 22));
+            UiKit.Box(rug.transform, $"Fringe Left {i}", Palette.Cream, new Vector2(0, y), new Vector2(-24, 0), new Vector2(48, 22));
+            UiKit.Box(rug.transform, $"Fringe Right {i}", Palette.Cream, new Vector2(1, y), new Vector2(24, 0), new Vector2(48, 22));
         }
     }
 
