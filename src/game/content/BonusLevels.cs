@@ -7,8 +7,8 @@ namespace RugRun.Content;
 
 /// <summary>
 /// Bonus levels: the camera first shows the goal (a golden rug hung on a frame), then glides to the loom
-/// with a dip to black, and five taps weave the rug (300 points each). The stage stands off to the side
-/// of the runner's start, so the runner is not in view while the level steers the camera itself.
+/// with a dip to black, and five taps weave the rug (300 points each). The loom view is the camera's
+/// start view, which the counter levels are seen from, so a counter level after a bonus level is in view.
 /// </summary>
 public static class BonusLevels
 {
@@ -16,7 +16,6 @@ public static class BonusLevels
     public const float GoalSeconds = 1.6f;
     public const float GlideSpeed = 0.8f;
 
-    private static readonly Vector3 Place = new(40, 0, 0);
     private static readonly Color GoldRug = Color.FromBytes(226, 176, 52);
     private static readonly Color Frame = Color.FromBytes(96, 62, 36);
     private static readonly Color Accent = Color.FromBytes(150, 40, 36);
@@ -25,9 +24,7 @@ public static class BonusLevels
     public static LevelManager GoalFirst()
     {
         var root = GameObject.CreateTemplate("Bonus Level");
-        root.transform.position = Place;
         var level = root.AddComponent<LevelManager>();
-        root.AddComponent<FreeCamera>();
         CounterLevels.Stage(root.transform, Accent);
         CounterLevels.Label(root.transform, "BONUS: tap 5 times to weave it", new Vector3(0, 3.1f, 0), 0.17f);
 
@@ -43,7 +40,7 @@ public static class BonusLevels
         var showGoal = View(part.transform, "Show Goal", new Vector3(0, 2.6f, 0.6f), new Vector3(0, 2.4f, 5f));
         showGoal.TargetMoveType = ScreenTransitionAnimMove.Blink;
         showGoal.targetAnimationType = ScreenTransitionAnim.none;
-        var toLoom = View(part.transform, "Go To Loom", new Vector3(0, 4.6f, -5.2f), new Vector3(0, 1.5f, 1.5f));
+        var toLoom = View(part.transform, "Go To Loom", CameraAndLight.StartPosition, CameraAndLight.StartAim);
         toLoom.TargetMoveType = ScreenTransitionAnimMove.Move;
         toLoom.targetAnimationType = ScreenTransitionAnim.Fade;
         toLoom.StartDelay = GoalSeconds;

@@ -48,5 +48,6 @@ public static class GameScene
         EconomyContent.Build(ShellPanels.CanvasOf(ui), counterIcon, camera.transform);
         RunnerRig.Build(camera);
         WorkshopContent.Build(endScreen);
+        PauseMenuPanel.Build();
     }
 }

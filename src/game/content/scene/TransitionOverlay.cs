@@ -19,6 +19,8 @@ public static class TransitionOverlay
 {
     public const float FadeSeconds = 0.45f;
     public const float SlideSeconds = 0.5f;
+    // Clip lengths a state has played before it hands over: a frame or two past its end at 60 frames a second.
+    private const float PastTheEnd = 1.05f;
     // Off-screen to either side, past the rug's fringe.
     private const float Away = 1.08f;
 
@@ -62,13 +64,14 @@ public static class TransitionOverlay
             new AnimatorState("SlideOut", new AnimationClip("Slide out", SlideSeconds, false, new ClipTrack("Rug", SlideOut))),
         ],
         [
-            // Openings first: a closing set in the same frame then waits for the opening to finish.
+            // Openings first: a closing set in the same frame then waits for the opening to finish. Every
+            // wait runs a little past the clip's end, so its last pose is shown before the next state.
             new AnimatorTransition(null, "FadeIn", AnimatorCondition.If("FadeIN")),
             new AnimatorTransition(null, "SlideIn", AnimatorCondition.If("SlideIN")),
-            new AnimatorTransition(null, "FadeOut", AnimatorCondition.If("FadeOut")) { exitTime = 1f },
-            new AnimatorTransition(null, "SlideOut", AnimatorCondition.If("SlideOUT")) { exitTime = 1f },
-            new AnimatorTransition("FadeOut", "Clear") { exitTime = 1f },
-            new AnimatorTransition("SlideOut", "Clear") { exitTime = 1f },
+            new AnimatorTransition(null, "FadeOut", AnimatorCondition.If("FadeOut")) { exitTime = PastTheEnd },
+            new AnimatorTransition(null, "SlideOut", AnimatorCondition.If("SlideOUT")) { exitTime = PastTheEnd },
+            new AnimatorTransition("FadeOut", "Clear") { exitTime = PastTheEnd },
+            new AnimatorTransition("SlideOut", "Clear") { exitTime = PastTheEnd },
         ]);
 
     private static float Ease(float x)
