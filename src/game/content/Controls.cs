@@ -21,6 +21,7 @@ public static class Controls
         new("arrow keys", "workshop", "walk the character as the stick does"),
         new("F1", "window", "shows or hides the guides (the movers' paths) and this list"),
         new("F11", "window", "toggles fullscreen"),
+        new("Escape", "window", "pauses or resumes (the pause menu)"),
         new("Enter", "on a screen with a next-part, next-level or retry button", "presses that button"),
         new("M", "game scene", "shows the money feedback on two rugs without changing the balance"),
         new("S", "counter level", "moves the camera one unit back"),
