@@ -24,6 +24,11 @@ public class JoystickPlayerController : Component
         startPos = transform.position;
     }
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     // The joystick stays hidden and inert through the runner phase.
     public override void Start() => _joystickHandler.SetJoystickObject(charRoot);
 

@@ -30,6 +30,11 @@ public class LevelEndManager : Component
 
     public override void Awake() => instance = this;
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     public void SetEndGame()
     {
         phase = LevelPhase.Idle;
