@@ -44,6 +44,7 @@ internal sealed class WindowRun
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
         engine.HapticDevice = haptics;
+        engine.HostControls = new SessionControls(session, window: true, followFocus: options.InputScript is null && options.RecordInput is null);
         session.Attach(engine, haptics);
         draw = Draw;
         noticePosted = message => notices.Add((message, Time.timeAsDouble + NoticeSeconds));
@@ -84,7 +85,7 @@ internal sealed class WindowRun
 
     private int Loop()
     {
-        engine.LoadScene(options.SkipLogo ? 1 : 0);
+        engine.LoadScene(options.FirstScene);
         var pacer = new FramePacer();
         var last = pacer.NowSeconds;
         var dt = 1.0 / FrameCap;

@@ -18,8 +18,11 @@ public static class Palette
     public static readonly Color Coral = Color.FromBytes(255, 120, 96);
     public static readonly Color Blue = Color.FromBytes(40, 96, 150);
     public static readonly Color Pink = Color.FromBytes(236, 120, 170);
-    /// <summary>The translucent dark plate behind the counter, the level number and the end titles.</summary>
-    public static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.6f);
+    /// <summary>
+    /// The dark plate behind the counter, the level number, the progress bar, the prompts and the titles:
+    /// opaque enough that cream and gold read over the bright sky as well as the grey road.
+    /// </summary>
+    public static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.85f);
     /// <summary>The main camera's background until a level paints its own.</summary>
     public static readonly Color MenuSky = Color.FromBytes(168, 214, 240);
     /// <summary>The sky the runner levels' road paints on the main camera.</summary>
