@@ -19,6 +19,7 @@ public sealed class NrbfWriter
     private const byte PrimitiveType = 0, SystemClassType = 3, ClassType = 4;
     private const byte Int32Primitive = 8;
     private const byte SingleArray = 0;
+    private static readonly byte[] ItemsName = Encode("_items"), SizeName = Encode("_size"), VersionName = Encode("_version");
 
     private enum PendingKind : byte { Object, List, Array }
 
@@ -87,14 +88,14 @@ public sealed class NrbfWriter
         return id;
     }
 
-    private int Library(string name)
+    private int Library(NrbfClass layout)
     {
-        if (libraryIds.TryGetValue(name, out var id)) return id;
+        if (libraryIds.TryGetValue(layout.Library, out var id)) return id;
         id = ++lastId;
-        libraryIds.Add(name, id);
+        libraryIds.Add(layout.Library, id);
         Byte(LibraryRecord);
         Int32(id);
-        String(name);
+        Bytes(layout.Encoded.Library);
         return id;
     }
 
@@ -111,19 +112,19 @@ public sealed class NrbfWriter
         }
         else
         {
-            var libraryId = Library(layout.Library);
+            var libraryId = Library(layout);
             classIds.Add(layout, p.Id);
             var members = layout.MemberArray;
             Byte(ClassRecord);
             Int32(p.Id);
-            String(layout.Name);
+            Bytes(layout.Encoded.Name);
             Int32(members.Length);
-            for (int i = 0; i < members.Length; i++) String(members[i].Name);
+            for (int i = 0; i < members.Length; i++) Bytes(layout.Encoded.MemberNames[i]);
             for (int i = 0; i < members.Length; i++) Byte(members[i].Kind == NrbfMemberKind.Int32 ? PrimitiveType : SystemClassType);
             for (int i = 0; i < members.Length; i++)
             {
                 if (members[i].Kind == NrbfMemberKind.Int32) Byte(Int32Primitive);
-                else String(members[i].Element!.ListName);
+                else Bytes(members[i].Element!.Encoded.ListName);
             }
             Int32(libraryId);
         }
@@ -184,19 +185,19 @@ public sealed class NrbfWriter
         }
         else
         {
-            var libraryId = Library(layout.Library);
+            var libraryId = Library(layout);
             listClassIds.Add(layout, id);
             Byte(SystemClassRecord);
             Int32(id);
-            String(layout.ListName);
+            Bytes(layout.Encoded.ListName);
             Int32(3);
-            String("_items");
-            String("_size");
-            String("_version");
+            Bytes(ItemsName);
+            Bytes(SizeName);
+            Bytes(VersionName);
             Byte(ClassType);
             Byte(PrimitiveType);
             Byte(PrimitiveType);
-            String(layout.ArrayName);
+            Bytes(layout.Encoded.ArrayName);
             Int32(libraryId);
             Byte(Int32Primitive);
             Byte(Int32Primitive);
@@ -216,14 +217,14 @@ public sealed class NrbfWriter
 
     internal void BeginArray(int id, NrbfClass element, int length)
     {
-        var libraryId = Library(element.Library);
+        var libraryId = Library(element);
         Byte(BinaryArrayRecord);
         Int32(id);
         Byte(SingleArray);
         Int32(1);
         Int32(length);
         Byte(ClassType);
-        String(element.Name);
+        Bytes(element.Encoded.Name);
         Int32(libraryId);
         nullRun = 0;
     }
@@ -292,18 +293,22 @@ public sealed class NrbfWriter
         length += 4;
     }
 
+    private void Bytes(byte[] value) => value.CopyTo(Take(value.Length));
+
     /// <summary>A length-prefixed string: the UTF-8 byte count in 7-bit groups, then the bytes.</summary>
-    private void String(string value)
+    internal static byte[] Encode(string value)
     {
         var count = Encoding.UTF8.GetByteCount(value);
+        var bytes = new List<byte>(count + 5);
         var prefix = (uint)count;
         while (prefix >= 0x80)
         {
-            Byte((byte)(prefix | 0x80));
+            bytes.Add((byte)(prefix | 0x80));
             prefix >>= 7;
         }
-        Byte((byte)prefix);
-        Encoding.UTF8.GetBytes(value, Take(count));
+        bytes.Add((byte)prefix);
+        bytes.AddRange(Encoding.UTF8.GetBytes(value));
+        return [.. bytes];
     }
 }
 
