@@ -26,18 +26,12 @@ internal sealed class WindowRun
     private readonly Action draw;
     private string? screenshotError;
 
-    private WindowRun(RunOptions options, RunSession session, IReadOnlyList<SceneDefinition> scenes)
+    private WindowRun(RunOptions options, RunSession session, Task<Engine> starting)
     {
         this.options = options;
         this.session = session;
         renderer = new SceneRenderer();
-        IInputSource input = RunSession.LoadScript(options) is { } script ? script : new DesktopInput();
-        engine = new Engine(input, options.Seed)
-        {
-            PersistentDataPath = DataFolder.Resolve(options.DataDir),
-            BuildList = scenes,
-        };
-        Directory.CreateDirectory(engine.PersistentDataPath);
+        engine = starting.GetAwaiter().GetResult();
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
         engine.HapticDevice = haptics;
@@ -45,9 +39,31 @@ internal sealed class WindowRun
         draw = Draw;
     }
 
+    /// <summary>
+    /// The engine with its first scene built, made on a worker while the window, the shaders and the
+    /// textures start on the main thread: the two take about as long, and the player sees the first
+    /// frame that much sooner. Nothing here touches the window; the main thread takes the engine over
+    /// before any frame runs.
+    /// </summary>
+    private static Engine StartEngine(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
+    {
+        IInputSource input = RunSession.LoadScript(options) is { } script ? script : new DesktopInput();
+        var engine = new Engine(input, options.Seed)
+        {
+            PersistentDataPath = DataFolder.Resolve(options.DataDir),
+            BuildList = scenes,
+        };
+        Directory.CreateDirectory(engine.PersistentDataPath);
+        // The size asked for; the window's own is set before the first frame.
+        engine.Input.SetScreenSize(options.Width, options.Height);
+        engine.LoadScene(options.SkipLogo ? 1 : 0);
+        return engine;
+    }
+
     public static int Run(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
     {
         using var session = new RunSession(options);
+        var starting = Task.Run(() => StartEngine(options, scenes));
         // No multisampling: with a software GL driver it quadruples the cost of every pixel.
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -65,7 +81,7 @@ internal sealed class WindowRun
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            var run = new WindowRun(options, session, scenes);
+            var run = new WindowRun(options, session, starting);
             try { return run.Loop(); }
             finally
             {
@@ -81,7 +97,6 @@ internal sealed class WindowRun
 
     private int Loop()
     {
-        engine.LoadScene(options.SkipLogo ? 1 : 0);
         var pacer = new FramePacer();
         var last = pacer.NowSeconds;
         var dt = 1.0 / FrameCap;
