@@ -25,7 +25,8 @@ public sealed class NrbfWriter
 
     private readonly record struct Pending(PendingKind Kind, object Value, NrbfContract Contract, int Id);
 
-    private readonly Queue<Pending> pending = new();
+    // Objects to write, in the order they were first referenced: a list read from the front, never shifted.
+    private readonly List<Pending> pending = new();
     private readonly IdentityIds objectIds = new();
     private readonly IdentityIds arrayIds = new();
     // A graph names a handful of classes and libraries: a short list beats hashing on every object.
@@ -52,8 +53,9 @@ public sealed class NrbfWriter
         Int32(-1);
         Int32(1);
         Int32(0);
-        while (pending.TryDequeue(out var next))
+        for (int head = 0; head < pending.Count; head++)
         {
+            var next = pending[head];
             switch (next.Kind)
             {
                 case PendingKind.Object: WriteObject(next); break;
@@ -84,7 +86,7 @@ public sealed class NrbfWriter
         ref var id = ref objectIds.GetOrAdd(value, out var known);
         if (known) return id;
         id = ++lastId;
-        pending.Enqueue(new Pending(kind, value, contract, id));
+        pending.Add(new Pending(kind, value, contract, id));
         return id;
     }
 
@@ -104,12 +106,7 @@ public sealed class NrbfWriter
     private void WriteObject(in Pending p)
     {
         var layout = p.Contract.Class;
-        if (classIds.TryGetValue(layout, out var metadataId))
-        {
-            Byte(ClassWithIdRecord);
-            Int32(p.Id);
-            Int32(metadataId);
-        }
+        if (classIds.TryGetValue(layout, out var metadataId)) WithId(p.Id, metadataId);
         else
         {
             var libraryId = Library(layout);
@@ -177,12 +174,7 @@ public sealed class NrbfWriter
     internal void WriteListRecord(int id, NrbfContract element, object list, object array, int count)
     {
         var layout = element.Class;
-        if (listClassIds.TryGetValue(layout, out var metadataId))
-        {
-            Byte(ClassWithIdRecord);
-            Int32(id);
-            Int32(metadataId);
-        }
+        if (listClassIds.TryGetValue(layout, out var metadataId)) WithId(id, metadataId);
         else
         {
             var libraryId = Library(layout);
@@ -207,7 +199,7 @@ public sealed class NrbfWriter
         if (!known)
         {
             arrayId = ++lastId;
-            pending.Enqueue(new Pending(PendingKind.Array, list, element, arrayId));
+            pending.Add(new Pending(PendingKind.Array, list, element, arrayId));
         }
         MemberReference(arrayId);
         Int32(count);
@@ -266,8 +258,18 @@ public sealed class NrbfWriter
 
     private void MemberReference(int id)
     {
-        Byte(MemberReferenceRecord);
-        Int32(id);
+        var span = Take(5);
+        span[0] = MemberReferenceRecord;
+        BinaryPrimitives.WriteInt32LittleEndian(span[1..], id);
+    }
+
+    /// <summary>A record of a class described before: its id and the id of the record that described it.</summary>
+    private void WithId(int id, int metadataId)
+    {
+        var span = Take(9);
+        span[0] = ClassWithIdRecord;
+        BinaryPrimitives.WriteInt32LittleEndian(span[1..], id);
+        BinaryPrimitives.WriteInt32LittleEndian(span[5..], metadataId);
     }
 
     private Span<byte> Take(int count)
