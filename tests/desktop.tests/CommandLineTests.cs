@@ -19,39 +19,51 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--frobnicate")]
-    [InlineData("--frames", "many")]
-    [InlineData("--window", "540by960")]
-    [InlineData("--window", "10x10")]
-    [InlineData("--headless")]
-    [InlineData("--headless", "--frames", "0")]
-    [InlineData("--headless", "--frames", "5", "--seconds", "1")]
-    [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
-    [InlineData("--screenshot", "x.png")]
-    [InlineData("--headless", "--seconds", "-1")]
-    [InlineData("--headless", "--frames", "5", "--input-script", "/no/such/script")]
-    public void A_wrong_option_or_value_prints_one_line_and_the_usage_and_exits_with_2(params string[] args)
+    [InlineData("'--frobnicate' is not an option or command of rugrun.", "--frobnicate")]
+    [InlineData("--frames takes a whole number of frames from 1 to 36288000, a week of game time, (got 'many').", "--frames", "many")]
+    [InlineData("--seconds takes a number of seconds of game time above 0 and at most 604800, a week, such as 2.5 (got 'abc').", "--seconds", "abc")]
+    [InlineData("--seed takes a whole number from -2147483648 to 2147483647 (got 'x').", "--seed", "x")]
+    [InlineData("--window takes WIDTHxHEIGHT in pixels, each 64 to 16384, such as 540x960 (got '540by960').", "--window", "540by960")]
+    [InlineData("--window takes WIDTHxHEIGHT in pixels", "--window", "10x10")]
+    [InlineData("--window needs a value (WxH).", "--window")]
+    [InlineData("--headless needs --frames or --seconds to know when to stop.", "--headless")]
+    [InlineData("--seconds needs a value (S).", "--headless", "--seconds")]
+    [InlineData("--frames takes a whole number of frames from 1 to 36288000", "--headless", "--frames", "0")]
+    [InlineData("--frames takes a whole number of frames from 1 to 36288000", "--headless", "--frames", "99999999999")]
+    [InlineData("--frames takes a whole number of frames from 1 to 36288000", "--frames", "36288001")]
+    [InlineData("--seconds takes a number of seconds of game time above 0", "--headless", "--seconds", "-1")]
+    [InlineData("--seconds takes a number of seconds of game time above 0", "--headless", "--seconds", "1e308")]
+    [InlineData("--seconds takes a number of seconds of game time above 0", "--seconds", "NaN")]
+    [InlineData("Give --frames or --seconds, not both.", "--headless", "--frames", "5", "--seconds", "1")]
+    [InlineData("--screenshot needs a window; it cannot be used with --headless.", "--headless", "--frames", "5", "--screenshot", "x.png")]
+    [InlineData("--screenshot needs --frames or --seconds to know which frame to save.", "--screenshot", "x.png")]
+    [InlineData("--input-script /no/such/script: there is no such file.", "--headless", "--frames", "5", "--input-script", "/no/such/script")]
+    [InlineData("--input-script / is a folder, not a script file.", "--headless", "--frames", "5", "--input-script", "/")]
+    [InlineData("--level takes a level of the fixed sequence, 1 to ", "--headless", "--frames", "5", "--level", "0")]
+    [InlineData("--level takes a level of the fixed sequence, 1 to ", "--headless", "--frames", "5", "--level", "999")]
+    [InlineData("--level takes a level of the fixed sequence, 1 to ", "--headless", "--frames", "5", "--level", "two")]
+    [InlineData("--level-file /no/such/level.json: there is no such file.", "--headless", "--frames", "5", "--level-file", "/no/such/level.json")]
+    public void A_wrong_option_or_value_is_one_line_in_our_words_and_a_hint_and_exits_with_2(string expected, params string[] args)
     {
         var (code, output, error) = Run(args);
         Assert.Equal(RugRunCli.UsageError, code);
         Assert.Equal("", output);
-        var lines = error.Split('\n');
-        Assert.StartsWith("rugrun: ", lines[0]);
-        Assert.Contains("Usage:", error);
-        Assert.Contains("--input-script", error);
+        var lines = error.TrimEnd().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("rugrun: " + expected, lines[0]);
+        Assert.DoesNotContain("System.", lines[0]);
+        Assert.Equal("Try 'rugrun --help' for the options.", lines[1]);
     }
 
     [Theory]
-    [InlineData("saves", "bogus")]
-    [InlineData("saves")]
-    public void A_wrong_saves_command_names_what_was_wrong_and_shows_the_saves_usage(params string[] args)
+    [InlineData("'bogus' is not an option or command of rugrun saves.", "rugrun saves", "saves", "bogus")]
+    [InlineData("'saves' needs a command: show or check.", "rugrun saves", "saves")]
+    [InlineData("'extra' is not an option or command of rugrun saves show.", "rugrun saves show", "saves", "show", "extra")]
+    public void A_wrong_saves_command_names_what_was_wrong_and_points_to_that_command_s_help(string expected, string command, params string[] args)
     {
         var (code, _, error) = Run(args);
         Assert.Equal(RugRunCli.UsageError, code);
-        var first = error.Split('\n')[0];
-        if (args.Length > 1) Assert.Equal("rugrun: Unrecognized command or argument 'bogus'.", first);
-        Assert.Contains("rugrun saves [command]", error);
-        Assert.Contains("check", error);
+        Assert.Equal([$"rugrun: {expected}", $"Try '{command} --help' for the options."], error.TrimEnd().Split('\n'));
     }
 
     [Fact]
@@ -59,7 +71,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--skip-logo", "--window", "--fullscreen", "--no-haptics", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--input-script", "--record-input" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--skip-logo", "--window", "--fullscreen", "--no-haptics", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--input-script", "--record-input", "--level", "--level-file" })
             Assert.Contains(option, output);
     }
 
@@ -92,14 +104,108 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--report")]
-    [InlineData("--record-input")]
-    public void An_output_file_that_cannot_be_written_is_one_line_not_a_crash(string option)
+    [InlineData("--report", "folder", "is a folder, not a file.")]
+    [InlineData("--report", "under a file", "cannot be written: {file} is a file, not a folder.")]
+    [InlineData("--record-input", "folder", "is a folder, not a file.")]
+    [InlineData("--record-input", "under a file", "cannot be written: {file} is a file, not a folder.")]
+    [InlineData("--screenshot", "folder", "is a folder, not a file.")]
+    public void An_output_file_that_cannot_be_written_stops_the_run_before_it_starts_with_one_line_naming_it(string option, string where, string expected)
     {
-        var (code, _, error) = Run("--headless", "--frames", "2", "--data-dir", Path.Combine(folder, "data"), option, folder);
+        var file = Path.Combine(folder, "plain");
+        File.WriteAllText(file, "");
+        var path = where == "folder" ? folder : Path.Combine(file, "out.json");
+        var data = Path.Combine(folder, "data");
+        string[] run = option == "--screenshot" ? ["--frames", "2"] : ["--headless", "--frames", "2"];
+
+        var (code, _, error) = Run([.. run, "--data-dir", data, option, path]);
+
         Assert.Equal(1, code);
-        Assert.StartsWith("rugrun: ", error);
+        Assert.Equal($"rugrun: {option} {path} {expected.Replace("{file}", file)}", error.TrimEnd());
+        Assert.False(Directory.Exists(data), "the run started");
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_named_as_such()
+    {
+        var file = Path.Combine(folder, "plain");
+        File.WriteAllText(file, "");
+        var (code, _, error) = Run("--headless", "--frames", "2", "--data-dir", file);
+        Assert.Equal(1, code);
+        Assert.Equal($"rugrun: the data folder {file} is a file, not a folder.", error.TrimEnd());
+    }
+
+    [Fact]
+    public void Level_and_level_file_together_are_refused()
+    {
+        var file = Path.Combine(folder, "level.json");
+        File.WriteAllText(file, LevelFileText);
+        var (code, _, error) = Run("--headless", "--frames", "5", "--level", "1", "--level-file", file);
+        Assert.Equal(RugRunCli.UsageError, code);
+        Assert.Equal("rugrun: Give --level or --level-file, not both.", error.Split('\n')[0]);
+    }
+
+    private const string LevelFileText = """
+        { "name": "Draft", "length": 60, "objects": [ { "type": "rug", "z": 5, "count": 3 }, { "type": "press", "z": 20 } ] }
+        """;
+
+    [Theory]
+    [InlineData("{ \"name\": \"Draft\", \"length\": 60 ", "line 1")]
+    [InlineData("{ \"name\": \"Draft\", \"length\": 60, \"objects\": [ { \"type\": \"anvil\", \"z\": 5 } ] }", "the type is none of rug, cleaner")]
+    [InlineData("{ \"name\": \"Draft\", \"length\": 60, \"objects\": [ { \"type\": \"saw\", \"z\": 5, \"x\": 9 } ] }", "x 9 is off the road")]
+    [InlineData("{ \"name\": \"Draft\", \"length\": 60, \"objects\": [ { \"type\": \"rug\", \"z\": 70 } ] }", "outside the road")]
+    public void A_level_file_with_a_mistake_is_one_line_naming_the_file_and_the_mistake_and_exits_with_2(string text, string reason)
+    {
+        var file = Path.Combine(folder, "draft.json");
+        File.WriteAllText(file, text);
+        var (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", Path.Combine(folder, "data"), "--level-file", file);
+        Assert.Equal(RugRunCli.UsageError, code);
         Assert.Single(error.TrimEnd().Split('\n'));
+        Assert.StartsWith($"rugrun: level file {file}: ", error);
+        Assert.Contains(reason, error);
+        Assert.False(Directory.Exists(Path.Combine(folder, "data")), "nothing was played");
+    }
+
+    [Fact]
+    public void A_level_file_too_large_to_be_one_is_refused_unread()
+    {
+        var file = Path.Combine(folder, "huge.json");
+        using (var stream = File.Create(file)) stream.SetLength(LevelFileLoader.MaxFileBytes + 1);
+        var (code, _, error) = Run("--headless", "--frames", "5", "--level-file", file);
+        Assert.Equal(RugRunCli.UsageError, code);
+        Assert.Contains("more than a level file may be", error);
+    }
+
+    [Fact]
+    public void A_level_file_plays_on_its_own_on_fresh_saves_and_leaves_the_named_folder_alone()
+    {
+        var file = Path.Combine(folder, "level.json");
+        File.WriteAllText(file, LevelFileText);
+        var report = Path.Combine(folder, "report.json");
+        var (code, _, error) = Run("--headless", "--skip-logo", "--seconds", "1", "--level-file", file, "--report", report);
+        Assert.True(code == 0, error);
+        var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+        Assert.Equal("Runner Level: Draft", (string)json["level"]!["template"]!);
+        Assert.Empty(Directory.GetDirectories(Path.GetTempPath(), "rugrun-level-*"));
+    }
+
+    [Fact]
+    public void A_testers_start_plays_that_level_and_the_file_keeps_the_players_level()
+    {
+        var data = Path.Combine(folder, "data");
+        var report = Path.Combine(folder, "report.json");
+        // Steered onto level 2's row of rugs at x 1, whose pickups are saved as they are paid.
+        var script = Path.Combine(folder, "in.txt");
+        File.WriteAllText(script, "0.2 tap 0.5 0.5\n0.4 drag 0.5 0.5 0.667 0.5 0.3\n");
+        var (code, _, error) = Run("--headless", "--skip-logo", "--seconds", "5", "--data-dir", data, "--level", "2",
+            "--input-script", script, "--report", report);
+        Assert.True(code == 0, error);
+        var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+        Assert.Equal(1, (int)json["level"]!["index"]!);
+
+        var (_, shown, _) = Run("saves", "show", "--data-dir", data);
+        var stored = JsonNode.Parse(shown)!["progress"]!["record"]!;
+        Assert.Equal(0, (int)stored["LevelIndex"]!);
+        Assert.True((int)stored["_PlayerMoney"]! > 0, "the money was saved");
     }
 
     [Fact]

@@ -4,16 +4,23 @@ namespace RugRun.Desktop.Tests;
 
 public class FrameTimesTests
 {
+    // The percentiles come from a histogram of three significant digits.
+    private const double Precision = 0.001;
+
     [Theory]
     [InlineData(new double[0], 0, 0, 0)]
     [InlineData(new double[] { 5 }, 5, 5, 5)]
     [InlineData(new double[] { 30, 10, 20 }, 20, 30, 30)]
     [InlineData(new double[] { 4, 1, 3, 2 }, 2.5, 4, 4)]
+    [InlineData(new double[] { 0.004, 0.002, 0.003 }, 0.003, 0.004, 0.004)]
     public void Summary_gives_median_99th_percentile_and_slowest(double[] samples, double median, double p99, double slowest)
     {
         var times = new FrameTimes();
         foreach (var s in samples) times.Add(s);
-        Assert.Equal((median, p99, slowest), times.Summary());
+        var summary = times.Summary();
+        Assert.Equal(median, summary.Median, median * Precision);
+        Assert.Equal(p99, summary.P99, p99 * Precision);
+        Assert.Equal(slowest, summary.Slowest);
     }
 
     [Fact]
@@ -23,8 +30,20 @@ public class FrameTimesTests
         for (int i = 0; i < 599; i++) times.Add(16.7);
         times.Add(250);
         var (median, p99, slowest) = times.Summary();
-        Assert.Equal(16.7, median);
-        Assert.Equal(16.7, p99);
+        Assert.Equal(16.7, median, 16.7 * Precision);
+        Assert.Equal(16.7, p99, 16.7 * Precision);
         Assert.Equal(250, slowest);
+    }
+
+    [Fact]
+    public void Memory_stays_flat_however_many_frames_are_counted()
+    {
+        var times = new FrameTimes();
+        var random = new Random(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1_000_000; i++) times.Add(random.NextDouble() * 40);
+        // A million kept times would take 8 MB; the runtime's own warm-up of the loop may take a few kilobytes.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+        Assert.Equal(1_000_000, times.Count);
     }
 }

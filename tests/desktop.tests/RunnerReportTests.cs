@@ -40,6 +40,6 @@ public sealed class RunnerReportTests : IDisposable
         ], new StringWriter(), error);
 
         Assert.Equal(1, code);
-        Assert.Equal("rugrun: level file broken.json: entry 0 (saw): it lies outside the road (z 60 to 60, road 0 to 50).", error.ToString().Trim());
+        Assert.Equal("rugrun: level file broken.json: entry 1 (saw): it lies outside the road (z 60 to 60, road 0 to 50).", error.ToString().Trim());
     }
 }

@@ -12,8 +12,7 @@ public sealed class SavesCommandTests : IDisposable
 
     public void Dispose()
     {
-        SaveLoadSystem.instance = null!;
-        UIManager.instance = null;
+        GameStatics.ResetAll();
         Directory.Delete(folder, recursive: true);
     }
 

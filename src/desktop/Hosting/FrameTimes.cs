@@ -1,27 +1,43 @@
+using HdrHistogram;
+
 namespace RugRun.Desktop.Hosting;
 
-/// <summary>Wall time of each frame, in milliseconds, summarised as median, 99th percentile and slowest.</summary>
+/// <summary>
+/// Wall time of each frame, in milliseconds, summarised as median, 99th percentile and slowest. The
+/// times are counted in a histogram of fixed size (microseconds up to an hour, three significant digits),
+/// so memory stays the same however long the game runs: the median and the 99th percentile are exact to
+/// 0.1 %, the slowest exactly.
+/// </summary>
 internal sealed class FrameTimes
 {
-    private readonly List<double> samples = new(4096);
+    private const long MostMicroseconds = 3_600_000_000;
 
-    public int Count => samples.Count;
+    private readonly LongHistogram histogram = new(MostMicroseconds, 3);
+    private double slowest;
 
-    public void Add(double milliseconds) => samples.Add(milliseconds);
+    public long Count => histogram.TotalCount;
 
-    public (double Median, double P99, double Slowest) Summary()
+    /// <summary>Adds one frame; a frame longer than an hour counts as an hour in the percentiles.</summary>
+    public void Add(double milliseconds)
     {
-        if (samples.Count == 0) return (0, 0, 0);
-        var sorted = samples.ToArray();
-        Array.Sort(sorted);
-        return (Percentile(sorted, 0.5), Percentile(sorted, 0.99), sorted[^1]);
+        histogram.RecordValue(Math.Clamp((long)Math.Round(milliseconds * 1000), 0, MostMicroseconds));
+        if (milliseconds > slowest) slowest = milliseconds;
     }
 
-    // Nearest rank, except that the median of an even count is the mean of the middle two.
-    private static double Percentile(double[] sorted, double p)
+    /// <summary>Nearest rank, except that the median of an even count is the mean of the middle two.</summary>
+    public (double Median, double P99, double Slowest) Summary()
     {
-        if (p == 0.5 && sorted.Length % 2 == 0) return (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-        var rank = (int)Math.Ceiling(p * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+        var n = Count;
+        if (n == 0) return (0, 0, 0);
+        var median = n % 2 == 0 ? (AtRank(n / 2) + AtRank(n / 2 + 1)) / 2 : AtRank((n + 1) / 2);
+        return (median, AtRank(Math.Max(1, (long)Math.Ceiling(0.99 * n))), slowest);
+    }
+
+    // The rank-th shortest frame (from 1), as the middle of its bucket, and never beyond the slowest.
+    private double AtRank(long rank)
+    {
+        foreach (var bucket in histogram.RecordedValues())
+            if (bucket.TotalCountToThisValue >= rank) return Math.Min(histogram.MedianEquivalentValue(bucket.ValueIteratedTo) / 1000.0, slowest);
+        return slowest;
     }
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using RugRun.Desktop.CommandLine;
 using RugRun.Desktop.HapticFeedback;
 using RugRun.Platform;
-using RugRun.Platform.Files;
 
 namespace RugRun.Desktop.Hosting;
 
@@ -12,14 +11,13 @@ internal static class HeadlessRun
     public static int Run(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
     {
         using var session = new RunSession(options);
-        var script = RunSession.LoadScript(options);
         using var host = new HeadlessHost(options.Seed, options.Width, options.Height, scenes,
-            DataFolder.Resolve(options.DataDir), rethrowHookExceptions: false);
-        Directory.CreateDirectory(host.DataFolder);
-        if (script is not null) host.Engine.Input.Source = script;
+            session.DataFolder, rethrowHookExceptions: false);
+        if (session.Script is { } script) host.Engine.Input.Source = script;
         // Nothing is heard or seen headless; the device only counts what was played, for the report.
         var haptics = new DesktopHaptics(sound: false, shake: false);
         host.Engine.HapticDevice = haptics;
+        host.Engine.HostControls = new SessionControls(session, window: false, followFocus: false);
         session.Attach(host.Engine, haptics);
         host.LoadScene(options.SkipLogo ? 1 : 0);
 

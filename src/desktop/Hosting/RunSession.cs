@@ -5,12 +5,14 @@ using RugRun.Desktop.HapticFeedback;
 using RugRun.Desktop.InputDevices;
 using RugRun.Desktop.Report;
 using RugRun.Platform;
+using RugRun.Platform.Files;
 
 namespace RugRun.Desktop.Hosting;
 
 /// <summary>
-/// What a window run and a headless run share: the input script and recording, the frame-time record,
-/// the log of problems, and the report and recording written at the end.
+/// What a window run and a headless run share: the checks before the run (output files writable, the
+/// input script read, the data folder taken), the input script and recording, the frame-time record, the
+/// log of problems, and the report and recording written at the end.
 /// </summary>
 internal sealed class RunSession : IDisposable
 {
@@ -23,12 +25,26 @@ internal sealed class RunSession : IDisposable
     public FrameTimes FrameTimes { get; } = new();
     public double? FirstFrameSeconds { get; set; }
 
+    /// <summary>The script of <c>--input-script</c>, or null when the player plays.</summary>
+    public WindowScaledInput? Script { get; }
+
+    /// <summary>The persistent data folder, held by this run alone.</summary>
+    public string DataFolder { get; }
+    private readonly DataFolderLock folderLock;
+
     private readonly PosixSignalRegistration[] signals;
     private volatile bool stopAsked;
 
+    /// <summary>Everything that can stop a run is checked here, before the run starts.</summary>
     public RunSession(RunOptions options)
     {
         this.options = options;
+        if (options.Report is { } report) OutputFile.Check("--report", report);
+        if (options.RecordInput is { } recording) OutputFile.Check("--record-input", recording);
+        if (options.Screenshot is { } screenshot) OutputFile.Check("--screenshot", screenshot);
+        Script = LoadScript(options);
+        DataFolder = Platform.Files.DataFolder.Resolve(options.DataDir);
+        folderLock = DataFolderLock.Take(DataFolder);
         // Ctrl+C or a polite kill ends the run after the current frame, so the report and the recording
         // are still written and the window closes properly.
         signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop)];
@@ -37,15 +53,26 @@ internal sealed class RunSession : IDisposable
     private void Stop(PosixSignalContext context)
     {
         context.Cancel = true;
-        stopAsked = true;
+        Stop();
     }
 
-    /// <summary>The script of <c>--input-script</c>, or null when the player plays.</summary>
-    public static WindowScaledInput? LoadScript(RunOptions options)
+    /// <summary>Ends the run after the current frame.</summary>
+    public void Stop() => stopAsked = true;
+
+    private static WindowScaledInput? LoadScript(RunOptions options)
     {
-        if (options.InputScript is null) return null;
+        if (options.InputScript is not { } path) return null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"--input-script {path} cannot be read ({e.Reason()}).", e);
+        }
         var script = new ScriptedInput();
-        foreach (var e in InputScript.Parse(File.ReadAllText(options.InputScript))) script.Add(e);
+        foreach (var e in InputScript.Parse(text)) script.Add(e);
         return new WindowScaledInput(script);
     }
 
@@ -58,14 +85,13 @@ internal sealed class RunSession : IDisposable
         engine.Input.Source = recorder;
     }
 
-    public bool IsLastFrame(Engine engine) => stopAsked || options.IsLastFrame(engine.frameCount, Time.timeAsDouble);
+    public bool IsLastFrame(Engine engine) => stopAsked || options.IsLastFrame(engine.frameCount, Time.unscaledTimeAsDouble);
 
     public void Finish(Engine engine)
     {
         if (recorder is not null && options.RecordInput is { } recordPath)
         {
-            OutputFolder.CreateFor(recordPath);
-            File.WriteAllText(recordPath, recorder.ToScript(options.Seed));
+            OutputFile.WriteAllText("--record-input", recordPath, recorder.ToScript(options.Seed));
         }
         if (options.Report is { } reportPath)
         {
@@ -78,6 +104,7 @@ internal sealed class RunSession : IDisposable
     public void Dispose()
     {
         foreach (var s in signals) s.Dispose();
+        folderLock.Dispose();
         log.Dispose();
     }
 }

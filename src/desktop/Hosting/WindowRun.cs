@@ -5,7 +5,6 @@ using RugRun.Desktop.HapticFeedback;
 using RugRun.Desktop.InputDevices;
 using RugRun.Desktop.Rendering;
 using RugRun.Platform;
-using RugRun.Platform.Files;
 
 namespace RugRun.Desktop.Hosting;
 
@@ -26,6 +25,11 @@ internal sealed class WindowRun
     private readonly Action draw;
     private string? screenshotError;
 
+    /// <summary>How long a player notice stays on screen, in game seconds (so a scripted run shows it on the same frames).</summary>
+    private const double NoticeSeconds = 10;
+    private readonly List<(string Message, double Until)> notices = new();
+    private readonly Action<string> noticePosted;
+
     private WindowRun(RunOptions options, RunSession session, Task<Engine> starting)
     {
         this.options = options;
@@ -35,8 +39,11 @@ internal sealed class WindowRun
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
         engine.HapticDevice = haptics;
+        engine.HostControls = new SessionControls(session, window: true, followFocus: options.InputScript is null && options.RecordInput is null);
         session.Attach(engine, haptics);
         draw = Draw;
+        noticePosted = message => notices.Add((message, Time.timeAsDouble + NoticeSeconds));
+        PlayerNotice.Posted += noticePosted;
     }
 
     /// <summary>
@@ -45,15 +52,14 @@ internal sealed class WindowRun
     /// frame that much sooner. Nothing here touches the window; the main thread takes the engine over
     /// before any frame runs.
     /// </summary>
-    private static Engine StartEngine(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
+    private static Engine StartEngine(RunOptions options, RunSession session, IReadOnlyList<SceneDefinition> scenes)
     {
-        IInputSource input = RunSession.LoadScript(options) is { } script ? script : new DesktopInput();
+        IInputSource input = session.Script is { } script ? script : new DesktopInput();
         var engine = new Engine(input, options.Seed)
         {
-            PersistentDataPath = DataFolder.Resolve(options.DataDir),
+            PersistentDataPath = session.DataFolder,
             BuildList = scenes,
         };
-        Directory.CreateDirectory(engine.PersistentDataPath);
         // The size asked for; the window's own is set before the first frame.
         engine.Input.SetScreenSize(options.Width, options.Height);
         engine.LoadScene(options.SkipLogo ? 1 : 0);
@@ -63,17 +69,14 @@ internal sealed class WindowRun
     public static int Run(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
     {
         using var session = new RunSession(options);
-        var starting = Task.Run(() => StartEngine(options, scenes));
+        var starting = Task.Run(() => StartEngine(options, session, scenes));
+        using var display = Display.Connect();
         // No multisampling: with a software GL driver it quadruples the cost of every pixel.
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "RugRun");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("rugrun: could not open a window (no display?); try --headless or xvfb-run");
-            return 1;
-        }
+        if (!Raylib.IsWindowReady()) throw new RunRefusedException("no window could be opened; run under xvfb-run, or use --headless.");
         try
         {
             // Raylib's warnings from here on are ones the game handles itself (no audio device, fonts whose
@@ -85,6 +88,7 @@ internal sealed class WindowRun
             try { return run.Loop(); }
             finally
             {
+                PlayerNotice.Posted -= run.noticePosted;
                 run.haptics.Dispose();
                 run.renderer.Dispose();
             }
@@ -134,6 +138,9 @@ internal sealed class WindowRun
 
     private void Draw()
     {
+        notices.RemoveAll(static n => n.Until <= Time.timeAsDouble);
+        renderer.Notices.Clear();
+        foreach (var n in notices) renderer.Notices.Add(n.Message);
         Raylib.BeginDrawing();
         renderer.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.Screenshot is { } path && session.IsLastFrame(engine)) SaveScreenshot(path);
@@ -147,7 +154,7 @@ internal sealed class WindowRun
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            OutputFolder.CreateFor(path);
+            OutputFile.CreateFolderFor(path);
             if (!Raylib.ExportImage(image, path)) screenshotError = $"could not write the screenshot {path}";
         }
         finally

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RugRun.Desktop.Hosting;
 using RugRun.Platform;
 using PlatformColor = RugRun.Platform.Color;
 using RaylibColor = Raylib_cs.Color;
@@ -28,20 +29,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> particleSystems = new(32);
     private static readonly Comparison<(MeshRenderer Renderer, float Depth)> farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
-    /// <summary>Draws the components' developer guides over the main camera's view (the F1 overlay).</summary>
+    /// <summary>Draws the components' developer guides over the main camera's view, and the controls under it (the F1 overlay).</summary>
     public bool ShowGuides { get; set; }
 
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
     public Vector3 CameraOffset { get; set; }
 
+    /// <summary>Player notices drawn over everything, newest last; empty when there are none.</summary>
+    public List<string> Notices { get; } = new();
+
     private readonly List<Camera> drawOrder = new(4);
     private readonly UiRenderer ui;
+    private readonly NoticeBanner banner;
 
     public SceneRenderer()
     {
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         ui = new UiRenderer(textures, fonts);
+        banner = new NoticeBanner(fonts);
     }
 
     public void Draw(Engine engine, int width, int height)
@@ -68,6 +74,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawPass(ViewCamera.From(camera, width, height, shake), width, height, direction, color, ambient, camera == main ? guides : null);
         }
         ui.Draw(engine, height);
+        banner.Draw(Notices, width);
+        if (ShowGuides) banner.Draw(DesktopControls.Lines, width, height, bottom: true);
     }
 
     private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,

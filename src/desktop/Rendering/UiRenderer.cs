@@ -9,6 +9,7 @@ namespace RugRun.Desktop.Rendering;
 /// <summary>
 /// Draws the screen-space canvases over every camera's image, back to front as the platform lists them:
 /// images as their sprite's texture or a plain shape, texts in the bundled font at their pixel size.
+/// An element under a <see cref="RectMask2D"/> is drawn through a scissor box of the mask's rectangle.
 /// The platform's rectangles count from the bottom-left; Raylib's 2D drawing from the top-left.
 /// </summary>
 internal sealed class UiRenderer(TextureLibrary textures, FontCache fonts)
@@ -24,11 +25,18 @@ internal sealed class UiRenderer(TextureLibrary textures, FontCache fonts)
             if (color.A == 0) continue;
             var r = g.screenRect;
             var box = new Rectangle(r.x, height - r.yMax, r.width, r.height);
+            var clip = g.clipRect;
+            if (clip is { } c)
+            {
+                if (c.width < 1 || c.height < 1 || r.xMin >= c.xMax || r.xMax <= c.xMin || r.yMin >= c.yMax || r.yMax <= c.yMin) continue;
+                Raylib.BeginScissorMode((int)MathF.Floor(c.x), (int)MathF.Floor(height - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
+            }
             switch (g)
             {
                 case PlatformImage image: DrawImage(image, box, color); break;
                 case Text text: DrawText(text, box, color); break;
             }
+            if (clip is not null) Raylib.EndScissorMode();
         }
     }
 

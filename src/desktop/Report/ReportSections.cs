@@ -1,14 +1,17 @@
 using System.Text.Json.Nodes;
-using RugRun.Desktop.Saves;
+using RugRun.Content;
 using RugRun.Platform;
-using Vantel.Core;
 
 namespace RugRun.Desktop.Report;
 
-/// <summary>The report's sections, in the order they appear. Add a section by adding a line here.</summary>
+/// <summary>
+/// The report's sections, in the order they appear: the run's own (frames, time, seed, scene, frame times,
+/// haptics, problems) and, collected here, the sections the game's features supply (<see cref="GameReport"/>).
+/// A section about the game is added in the game, beside the feature it reports on.
+/// </summary>
 internal static class ReportSections
 {
-    public static readonly IReadOnlyList<ReportSection> All =
+    public static readonly IReadOnlyList<HostSection> All =
     [
         new("frames", f => f.Engine.frameCount),
         new("simulatedSeconds", f => Math.Round(Time.timeAsDouble, 6)),
@@ -20,7 +23,7 @@ internal static class ReportSections
             ["buildIndex"] = f.Engine.ActiveScene.buildIndex,
             ["name"] = f.Engine.ActiveScene.name,
         }),
-        new("progress", f => Progress(f.Engine)),
+        .. GameReport.Sections.Select(static s => new HostSection(s.Name, f => s.Write(f.Engine))),
         new("frameTimes", f =>
         {
             var (median, p99, slowest) = f.FrameTimes.Summary();
@@ -43,20 +46,6 @@ internal static class ReportSections
             }
             return played;
         }),
-        new("levelsCompleted", f => GameManager.instance is { } game && EngineObject.Exists(game) ? game.LevelsCompleted : 0),
-        new("level", f => GameManager.activeLevel is { } level && EngineObject.Exists(level)
-            ? new JsonObject { ["index"] = SaveLoadSystem.instance!.LevelIndex, ["template"] = level.name }
-            : null),
-        new("rugsInStack", f => SwervePlayerController.instance is { } runner && EngineObject.Exists(runner)
-            ? runner._stackManager.stack.Count : 0),
         new("errors", f => new JsonArray(f.Problems.Select(p => (JsonNode?)JsonValue.Create($"{p.Level}: {p.Message}")).ToArray())),
     ];
-
-    // The record the game holds, or, if this run never loaded it, the one in the data folder.
-    private static JsonNode? Progress(Engine engine)
-    {
-        if (SaveLoadSystem.instance is { } record) return SaveFiles.Progress(record);
-        var stored = SaveFiles.Read(engine.PersistentDataPath).First(e => e.Name == "progress");
-        return stored.Record;
-    }
 }

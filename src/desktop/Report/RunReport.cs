@@ -11,7 +11,7 @@ internal sealed record RunFacts(Engine Engine, int Seed, bool Headless, double W
     double? FirstFrameSeconds, IReadOnlyList<LogEntry> Problems, DesktopHaptics? Haptics);
 
 /// <summary>One part of the report: a top-level name and the JSON it writes for a run.</summary>
-internal sealed record ReportSection(string Name, Func<RunFacts, JsonNode?> Write);
+internal sealed record HostSection(string Name, Func<RunFacts, JsonNode?> Write);
 
 /// <summary>
 /// The JSON summary written by <c>--report</c>: each section of <see cref="ReportSections.All"/> adds
@@ -22,7 +22,7 @@ internal static class RunReport
 {
     private static readonly JsonSerializerOptions indented = new() { WriteIndented = true };
 
-    public static JsonObject Build(RunFacts facts, IEnumerable<ReportSection> sections)
+    public static JsonObject Build(RunFacts facts, IEnumerable<HostSection> sections)
     {
         var root = new JsonObject();
         foreach (var section in sections)
@@ -36,7 +36,6 @@ internal static class RunReport
     public static void Write(string path, RunFacts facts)
     {
         var json = Build(facts, ReportSections.All).ToJsonString(indented);
-        OutputFolder.CreateFor(path);
-        File.WriteAllText(path, json + "\n");
+        OutputFile.WriteAllText("--report", path, json + "\n");
     }
 }

@@ -1,11 +1,15 @@
 using System.CommandLine;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RugRun.Content;
 using RugRun.Platform.Files;
 
 namespace RugRun.Desktop.Saves;
 
-/// <summary><c>rugrun saves show</c> prints both save files decoded, as JSON; <c>rugrun saves check</c> fails on a damaged one.</summary>
+/// <summary>
+/// <c>rugrun saves show</c> prints every save file the game describes (<see cref="SaveFiles"/>) decoded, as
+/// JSON; <c>rugrun saves check</c> fails on a damaged one. Files are only read, never moved aside or rewritten.
+/// </summary>
 internal static class SavesCommand
 {
     public const int Damaged = 1;
@@ -15,7 +19,7 @@ internal static class SavesCommand
     {
         var show = new Command("show", "Print both save files decoded, as JSON");
         show.SetAction(r => Show(DataFolder.Resolve(r.GetValue(dataDir)), r.InvocationConfiguration.Output));
-        var check = new Command("check", "Exit non-zero, naming the problem, when a save file is damaged");
+        var check = new Command("check", "Exit non-zero, naming the problem, when a save file is damaged or cannot be opened");
         check.SetAction(r => Check(DataFolder.Resolve(r.GetValue(dataDir)), r.InvocationConfiguration.Output, r.InvocationConfiguration.Error));
         return new Command("saves", "Look at the save files") { show, check };
     }
@@ -23,12 +27,12 @@ internal static class SavesCommand
     private static int Show(string folder, TextWriter output)
     {
         var json = new JsonObject { ["dataDir"] = folder };
-        foreach (var entry in SaveFiles.Read(folder))
+        foreach (var entry in SaveFiles.All.Select(f => f.Inspect(folder)))
         {
             var part = new JsonObject { ["file"] = entry.Path, ["status"] = entry.Status.ToString().ToLowerInvariant() };
             if (entry.Problem is not null) part["problem"] = entry.Problem;
-            if (entry.Status == SaveFiles.Status.Ok) part["record"] = entry.Record;
-            json[entry.Name] = part;
+            if (entry.Status == SaveFile.Status.Ok) part["record"] = entry.Record;
+            json[entry.File.Name] = part;
         }
         output.WriteLine(json.ToJsonString(indented));
         return 0;
@@ -37,15 +41,19 @@ internal static class SavesCommand
     private static int Check(string folder, TextWriter output, TextWriter error)
     {
         var damaged = 0;
-        foreach (var entry in SaveFiles.Read(folder))
+        foreach (var entry in SaveFiles.All.Select(f => f.Inspect(folder)))
         {
             switch (entry.Status)
             {
-                case SaveFiles.Status.Damaged:
-                    error.WriteLine($"rugrun: {entry.Path} is damaged: {entry.Problem}");
+                case SaveFile.Status.Damaged:
+                    error.WriteLine($"rugrun: {entry.Path} is damaged: {entry.Problem}.");
                     damaged++;
                     break;
-                case SaveFiles.Status.Missing:
+                case SaveFile.Status.Unreadable:
+                    error.WriteLine($"rugrun: {entry.Path} cannot be opened ({entry.Problem}), so it cannot be checked; the game leaves it as it is.");
+                    damaged++;
+                    break;
+                case SaveFile.Status.Missing:
                     output.WriteLine($"{entry.Path}: none yet (the game starts from defaults)");
                     break;
                 default:

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 using Vantel.Example;
 
@@ -19,10 +20,10 @@ public static class CounterLevels
     {
         var root = GameObject.CreateTemplate("Counter Level");
         var level = root.AddComponent<LevelManager>();
-        Stage(root.transform, Color.FromBytes(176, 58, 46));
+        Stage(root.transform, Palette.Red);
         Label(root.transform, "Tap 5 times to weave the rug", new Vector3(0, 3.1f, 0), 0.19f);
         Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
-        level.Sublevels = [Part(root.transform, "Part", typeof(SubLevel), Color.FromBytes(176, 58, 46))];
+        level.Sublevels = [Part(root.transform, "Part", typeof(SubLevel), Palette.Red)];
         return level;
     }
 
@@ -31,10 +32,10 @@ public static class CounterLevels
     {
         var root = GameObject.CreateTemplate("Two-Part Counter Level");
         var level = root.AddComponent<LevelManager>();
-        Stage(root.transform, Color.FromBytes(40, 96, 150));
+        Stage(root.transform, Palette.Blue);
         Label(root.transform, "Tap 5 times, then Next for part two", new Vector3(0, 3.1f, 0), 0.17f);
         Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
-        var first = Part(root.transform, "Part 1", typeof(StagedSubLevel), Color.FromBytes(40, 96, 150));
+        var first = Part(root.transform, "Part 1", typeof(StagedSubLevel), Palette.Blue);
         var second = Part(root.transform, "Part 2", typeof(StagedSubLevel), Color.FromBytes(214, 160, 40));
         second.gameObject.SetActive(false);
         level.Sublevels = [first, second];
@@ -56,7 +57,7 @@ public static class CounterLevels
         return sub;
     }
 
-    private static void Stage(Transform level, Color accent)
+    internal static void Stage(Transform level, Color accent)
     {
         var floor = new GameObject("Floor", level).AddComponent<MeshRenderer>();
         floor.mesh = Mesh.Get(PrimitiveType.Plane);
@@ -68,7 +69,7 @@ public static class CounterLevels
         Box(level, "Loom Beam", new Vector3(0, 2.05f, 1.5f), new Vector3(3.9f, 0.2f, 0.25f), accent);
     }
 
-    private static GameObject Box(Transform parent, string name, Vector3 position, Vector3 size, Color color)
+    internal static GameObject Box(Transform parent, string name, Vector3 position, Vector3 size, Color color)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = position;
@@ -79,7 +80,7 @@ public static class CounterLevels
         return go;
     }
 
-    private static TextMesh Label(Transform parent, string text, Vector3 position, float size)
+    internal static TextMesh Label(Transform parent, string text, Vector3 position, float size)
     {
         var go = new GameObject("Label", parent);
         go.transform.localPosition = position;

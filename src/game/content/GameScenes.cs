@@ -1,3 +1,4 @@
+using RugRun.Content.Runner;
 using RugRun.Platform;
 
 namespace RugRun.Content;
@@ -9,9 +10,20 @@ public static class GameScenes
     /// <summary>Where a host starts when the logo is skipped.</summary>
     public const int Game = 1;
 
-    public static IReadOnlyList<SceneDefinition> BuildList { get; } =
-    [
-        new("Boot", BootScene.Build),
-        new("Game", GameScene.Build),
-    ];
+    public static IReadOnlyList<SceneDefinition> BuildList { get; } = With(static () => GameScene.Build());
+
+    /// <summary>The build list whose game scene starts at level <paramref name="levelIndex"/> (from 0) of the fixed sequence, for testers.</summary>
+    public static IReadOnlyList<SceneDefinition> StartingAt(int levelIndex) => With(() => GameScene.Build(levelIndex));
+
+    /// <summary>
+    /// The build list whose game scene plays the level file at <paramref name="path"/> alone, for level
+    /// designers. The file is read and checked now, so a mistake is reported before anything starts.
+    /// </summary>
+    public static IReadOnlyList<SceneDefinition> PlayingFile(string path)
+    {
+        var level = LevelFileLoader.ReadFile(path, RugVariant.All.Count);
+        return With(() => GameScene.Build(level));
+    }
+
+    private static SceneDefinition[] With(Action buildGame) => [new("Boot", BootScene.Build), new("Game", buildGame)];
 }

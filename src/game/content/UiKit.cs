@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content;
 
@@ -9,13 +10,9 @@ namespace RugRun.Content;
 /// </summary>
 internal static class UiKit
 {
-    public static readonly Color Ink = Color.FromBytes(48, 32, 24);
-    public static readonly Color Cream = Color.FromBytes(250, 240, 222);
-    public static readonly Color Gold = Color.FromBytes(244, 190, 60);
-
-    public static GameObject Canvas(string name)
+    public static GameObject Canvas(string name, Transform? parent = null)
     {
-        var go = GameObject.Create<RectTransform>(name);
+        var go = GameObject.Create<RectTransform>(name, parent);
         go.AddComponent<Canvas>();
         return go;
     }
@@ -77,7 +74,7 @@ internal static class UiKit
         face.color = color;
         face.shape = ImageShape.RoundedRectangle;
         var button = go.AddComponent<Button>();
-        Label(go.transform, "Caption", caption, 64, Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Label(go.transform, "Caption", caption, 64, Palette.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         return button;
     }
 }

@@ -17,11 +17,21 @@ public class IdleStackManager : Component
 
     public override void Awake() => instance = this;
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     public override void Update() => JoystickPlayerController.instance.CheckStack(_collectibles.Count);
 
-    /// <summary>Takes a rug over from the runner's line; it slides onto the top of the pile.</summary>
+    /// <summary>
+    /// Takes a rug over from the runner's line; it slides onto the top of the pile. A rug already carried
+    /// is left alone: one flying in from further back crosses the finish volume on its way, and a rug is
+    /// listed at most once.
+    /// </summary>
     public void AddIntoIdleStack(Collectible collectible)
     {
+        if (_collectibles.Contains(collectible)) return;
         SwervePlayerController.instance.RemoveCollectible(collectible);
         collectible.transform.SetParent(transform, true);
         collectible.transform.TweenLocalMove(Vector3.Zero, 0.3f);

@@ -1,11 +1,13 @@
+using RugRun.Content;
 using RugRun.Platform;
 using RugRun.Platform.Files;
 using RugRun.Platform.Nrbf;
 
 /// <summary>
 /// The idle workshop's saved state: every field's remaining price and every ground's rug. One record is
-/// in use at a time, kept in "/NappoSaveLoad.dat" in the persistent data folder as the MS-NRBF stream the
-/// standard .NET writer would produce for these classes, so their fields are exactly the stored ones.
+/// in use at a time, kept in the field file (<see cref="SaveFiles.Fields"/>) in the persistent data folder as
+/// the MS-NRBF stream the standard .NET writer would produce for these classes, so their fields are exactly
+/// the stored ones.
 /// </summary>
 [Serializable]
 public class NappoSaveLoad
@@ -55,7 +57,7 @@ public class NappoSaveLoad
         }
     }
 
-    private static string FilePath => Application.persistentDataPath + "/NappoSaveLoad.dat";
+    private static string FilePath => SaveFiles.Fields.PathIn(Application.persistentDataPath);
 
     /// <summary>
     /// Reads the field file into <see cref="instance"/>. With no file, or one that cannot be read (it is

@@ -22,6 +22,11 @@ public class SwervePlayerController : Component
         _sideMover.DisableMovement();
     }
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     public void StartLevel()
     {
         _sideMover.EnableMovement();

@@ -4,7 +4,7 @@ using RugRun.Platform;
 namespace Vantel.Core;
 
 /// <summary>Boots play and moves the player from level to level, carrying score and money into the record.</summary>
-public class GameManager : Component
+public partial class GameManager : Component
 {
     public static GameManager? instance;
     public static Camera? Cam;
@@ -24,6 +24,13 @@ public class GameManager : Component
     public int MaxScore = 35000;
     public int NumberOfUser = 15000;
 
+    /// <summary>
+    /// A tester's start (-1: none): the index in <see cref="Levels"/> played first, in place of the one the
+    /// record points to. The file keeps the player's own level index until that level is finished
+    /// (<see cref="SaveLoadSystem.keptLevelIndex"/>); from then on play goes on from the level after it.
+    /// </summary>
+    public int StartLevelIndex = -1;
+
     /// <summary>Levels finished since the game scene loaded, for run reports.</summary>
     public int LevelsCompleted { get; private set; }
 
@@ -32,8 +39,20 @@ public class GameManager : Component
         instance = this;
         Cam = Camera.main;
         SaveLoadSystem.Load();
+        if (StartLevelIndex >= 0)
+        {
+            SaveLoadSystem.keptLevelIndex = SaveLoadSystem.instance.LevelIndex;
+            SaveLoadSystem.instance.LevelIndex = StartLevelIndex;
+        }
         if (RandomLevels.Length == 0) RandomLevels = Levels;
         Application.targetFrameRate = 60;
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        Cam = null;
     }
 
     public override void Start() => LoadLevel();
@@ -59,6 +78,8 @@ public class GameManager : Component
     public void LoadNextLevel()
     {
         var record = SaveLoadSystem.instance!;
+        // A tester's level is finished: from here the file follows play.
+        SaveLoadSystem.keptLevelIndex = null;
         record.LevelIndex += 1;
         record.TotalScore = record.TotalScore + record.IngameScore;
         record.IngameScore = 0;

@@ -1,3 +1,4 @@
+using RugRun.Content;
 using RugRun.Platform;
 using RugRun.Platform.Files;
 using RugRun.Platform.Nrbf;
@@ -5,8 +6,9 @@ using Vantel.Core;
 
 /// <summary>
 /// The player's progress: the level being played, the drawn random level, money and scores. One record
-/// is in use at a time, kept in "/VantelCore.dat" in the persistent data folder as an MS-NRBF stream that
-/// the standard .NET writer would produce for this class, so its fields are exactly the stored ones.
+/// is in use at a time, kept in the progress file (<see cref="SaveFiles.Progress"/>) in the persistent data
+/// folder as an MS-NRBF stream that the standard .NET writer would produce for this class, so its fields
+/// are exactly the stored ones.
 /// </summary>
 [Serializable]
 public class SaveLoadSystem
@@ -54,7 +56,7 @@ public class SaveLoadSystem
         }
     }
 
-    private static string FilePath => Application.persistentDataPath + "/VantelCore.dat";
+    private static string FilePath => SaveFiles.Progress.PathIn(Application.persistentDataPath);
 
     /// <summary>
     /// Reads the progress file into <see cref="instance"/>. With no file, or one that cannot be read (it is
@@ -67,7 +69,22 @@ public class SaveLoadSystem
         if (stored is null) Save();
     }
 
-    public static void Save() => RecordFile.Save(FilePath, instance, Format);
+    /// <summary>
+    /// While a tester's start plays (<see cref="GameManager.StartLevelIndex"/>), the level index the file
+    /// keeps: the player's own place in the sequence, written in place of the level being tried until
+    /// that level is finished. Money and scores are saved as always, so they stay in step with the
+    /// workshop's file. Null in ordinary play.
+    /// </summary>
+    public static int? keptLevelIndex;
+
+    public static void Save() => RecordFile.Save(FilePath, keptLevelIndex is int kept ? WithLevelIndex(instance, kept) : instance, Format);
+
+    private static SaveLoadSystem WithLevelIndex(SaveLoadSystem record, int levelIndex)
+    {
+        var copy = (SaveLoadSystem)record.MemberwiseClone();
+        copy.LevelIndex = levelIndex;
+        return copy;
+    }
 
     internal static readonly NrbfContract<SaveLoadSystem> Format = new(
         NrbfClass.For(typeof(SaveLoadSystem),

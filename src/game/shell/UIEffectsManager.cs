@@ -17,6 +17,11 @@ public class UIEffectsManager : Component
         DisableAllEffects();
     }
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public override void Start()
     {
         GameManager.Cam!.cameraStack.Add(MyCam);

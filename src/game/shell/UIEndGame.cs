@@ -31,6 +31,7 @@ public class UIEndGame : Component
             WinPanel.SetActive(true);
             // The win is felt before the player is offered the way on.
             Invoke(ShowNextButtondelay, GameManager.instance!.ShowNextButtonDelay);
+            if (GameManager.instance!.ShowLeaderboard) UIManager.instance!.leaderboardController.Reveal();
         }
         UIEffectsManager.instance!.PlayEndGameEffect(fail);
     }
@@ -46,10 +47,26 @@ public class UIEndGame : Component
         GameManager.instance!.LoadCurrentLevel();
     }
 
-    /// <summary>Hiding the button first makes a second press impossible while the level changes.</summary>
+    /// <summary>
+    /// Hiding the button first makes a second press impossible while the level changes. With a transition
+    /// configured, the next level loads when the transition's closing animation starts, behind the cover.
+    /// </summary>
     public void GoNextLevel()
     {
         NextLevelButton.SetActive(false);
+        var game = GameManager.instance!;
+        if (game.GoToNextLevelAnim == ScreenTransitionAnim.none)
+        {
+            nextLevel();
+            return;
+        }
+        game.EndOfAnimEvent += EndOfTransitionAnim;
+        game.StartCoroutine(game.PlayTransitionAnim_Routine(game.GoToNextLevelAnim, 1f));
+    }
+
+    private void EndOfTransitionAnim()
+    {
+        GameManager.instance!.EndOfAnimEvent -= EndOfTransitionAnim;
         nextLevel();
     }
 

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using RugRun.Platform;
+using Vantel.UI.Leaderboard;
 
 namespace Vantel.Core;
 
-/// <summary>Owns the game scene's panels, the money counter, the level number and the next-sub-level button.</summary>
+/// <summary>Owns the game scene's panels, the money counter, the level number, the next-sub-level button, the transition overlay and the leaderboard's setup.</summary>
 public class UIManager : Component
 {
     public static UIManager? instance;
@@ -16,6 +17,7 @@ public class UIManager : Component
     public Text InGameCoinText = null!;
     public Text LevelNumber = null!;
     public GameObject InGameMoneyTextRoot = null!;
+    public LeaderboardController leaderboardController = null!;
     public GameObject MainMenuPanel = null!;
     public GameObject InGamePanel = null!;
     public GameObject EndGamePanel = null!;
@@ -39,10 +41,19 @@ public class UIManager : Component
         MainMenuPanel.SetActive(true);
     }
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public override void Start()
     {
         UpdateMoneyText();
         InGameMoneyTextRoot.SetActive(GameManager.instance!.ShowMoneyOnUI);
+        // The board is generated once and waits hidden for a won level.
+        leaderboardController.Build();
+        leaderboardController.gameObject.SetActive(false);
+        leaderboardController.titleText.text = leadderBoardTitle;
     }
 
     public void StartGame()

@@ -83,6 +83,8 @@ public abstract class Component : EngineObject
     public virtual void OnDisable() { }
     public virtual void Start() { }
     public virtual void Update() { }
+    /// <summary>Whether <see cref="Update"/> also runs while the engine is <see cref="Engine.paused"/> (a pause menu's does).</summary>
+    public virtual bool updatesWhilePaused => false;
     public virtual void LateUpdate() { }
     public virtual void FixedUpdate() { }
     public virtual void OnTriggerEnter(Collider other) { }

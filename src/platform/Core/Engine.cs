@@ -99,9 +99,16 @@ public sealed partial class Engine
         var dt = nominalStepNext ? NominalDeltaTime : Math.Clamp(realDeltaSeconds, 0f, maximumDeltaTime);
         nominalStepNext = false;
         frameCount++;
+        UnscaledTimeExact += dt;
+        if (paused) dt = 0f;
         TimeExact += dt;
         deltaTime = dt;
-        Input.Sample(frameCount, TimeExact);
+        Input.Sample(frameCount, UnscaledTimeExact);
+        if (paused)
+        {
+            RunPausedFrame(draw);
+            return;
+        }
 
         RunStarts();
         RunHooks(FramePhase.AfterInput);
@@ -126,6 +133,22 @@ public sealed partial class Engine
         draw?.Invoke();
 
         Routines.ResumeEndOfFrameRoutines();
+        ProcessDestroyQueue();
+        Compact();
+    }
+
+    // Game time stands still: only what must answer the player runs (the UI's events, the components
+    // that update while paused, such as a pause menu), and the canvases and the camera keep in shape.
+    private void RunPausedFrame(Action? draw)
+    {
+        RunHooks(FramePhase.AfterInput);
+        for (int i = 0; i < updaters.Count; i++)
+        {
+            var c = updaters[i];
+            if (c.updatesWhilePaused && ShouldRun(c)) GuardUpdate(c);
+        }
+        RunHooks(FramePhase.AfterLateUpdate);
+        draw?.Invoke();
         ProcessDestroyQueue();
         Compact();
     }

@@ -195,7 +195,8 @@ public class Transform : Component
 
     /// <summary>
     /// Moves this object under <paramref name="newParent"/> (null: the top of the scene). With
-    /// <paramref name="worldPositionStays"/> the world position, rotation and (as far as it can) scale are kept.
+    /// <paramref name="worldPositionStays"/> the world position, rotation and (as far as it can) scale are kept,
+    /// and a UI element keeps its size, so it stays where it was on the screen.
     /// </summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -211,7 +212,9 @@ public class Transform : Component
             var worldPos = position;
             var worldRot = rotation;
             var worldScale = lossyScale;
+            var uiSize = (this as RectTransform)?.size;
             SetParentRaw(newParent);
+            if (uiSize is { } keep) ((RectTransform)this).KeepSize(keep);
             var parentScale = newParent?.lossyScale ?? Vector3.One;
             localScaleValue = new Vector3(SafeDiv(worldScale.X, parentScale.X), SafeDiv(worldScale.Y, parentScale.Y), SafeDiv(worldScale.Z, parentScale.Z));
             position = worldPos;

@@ -1,16 +1,26 @@
+using System.Text.RegularExpressions;
+
 namespace RugRun.Platform.Files;
 
-/// <summary>The file operations the game's saves need: existence, a capped read, atomic replacement.</summary>
-public static class DataFiles
+/// <summary>The file operations the game's saves need: a careful read, atomic replacement, moving a damaged file aside.</summary>
+public static partial class DataFiles
 {
-    public static bool Exists(string path) => File.Exists(path);
-
-    /// <summary>The whole file; a file longer than <paramref name="maxBytes"/> is an <see cref="InvalidDataException"/>.</summary>
+    /// <summary>
+    /// The whole file. What is plainly not a save is an <see cref="InvalidDataException"/> found without
+    /// opening it: a folder, a file longer than <paramref name="maxBytes"/>, and anything of no length. The
+    /// last covers an empty file and everything that is not a regular file (a named pipe, a socket, a device),
+    /// which report no length; opening a named pipe would wait for a writer that never comes. A file that is
+    /// missing throws <see cref="FileNotFoundException"/> or <see cref="DirectoryNotFoundException"/>; one
+    /// that exists but cannot be opened or read, another <see cref="IOException"/> or an
+    /// <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
     public static byte[] ReadAll(string path, int maxBytes)
     {
-        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var size = RandomAccess.GetLength(handle);
+        if (Directory.Exists(path)) throw new InvalidDataException("a folder stands where the file belongs.");
+        var size = new FileInfo(path).Length;
+        if (size == 0) throw new InvalidDataException("it holds no bytes: it is empty, or it is not a regular file (a pipe, a socket or a device).");
         if (size > maxBytes) throw new InvalidDataException($"the file is {size} bytes long, more than the {maxBytes} a save may be.");
+        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var bytes = new byte[size];
         var read = 0;
         while (read < bytes.Length)
@@ -23,9 +33,12 @@ public static class DataFiles
     }
 
     /// <summary>
-    /// Replaces the file with <paramref name="content"/>: a temporary file beside it is written whole
-    /// (unbuffered, so nothing is left in our process) and renamed over it, so a crash of the game at any
-    /// point leaves either the old file or the new one, never a torn mix. The folder is created when missing.
+    /// Replaces the file with <paramref name="content"/>: a temporary file beside it, named after this
+    /// process, is written whole (unbuffered, so nothing is left in our process) and then takes the file's
+    /// place in one step, so a crash of the game at any point leaves either the old file or the new one,
+    /// never a torn mix, and two processes saving at once never write into one temporary file. On Linux the
+    /// two names are swapped (<see cref="FileSwap"/>), so the temporary file keeps the save before until the
+    /// next save overwrites it; elsewhere it is renamed over the file. The folder is created when missing.
     /// </summary>
     /// <remarks>
     /// There is no fsync: the game saves on every spending frame of an unlock pad, and a sync per save
@@ -35,9 +48,10 @@ public static class DataFiles
     /// </remarks>
     public static void ReplaceAtomically(string path, ReadOnlySpan<byte> content)
     {
-        var temporary = path + ".tmp";
+        var temporary = TemporaryPath(path);
         try
         {
+            if (FileSwap.TryReplace(temporary, path, content)) return;
             using (var handle = OpenForWriting(temporary))
             {
                 RandomAccess.Write(handle, content, 0);
@@ -51,16 +65,56 @@ public static class DataFiles
         }
     }
 
+    /// <summary>The temporary file this process writes before it replaces <paramref name="path"/>.</summary>
+    public static string TemporaryPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
+
     /// <summary>
-    /// Moves a file that could not be read out of the way as <c>NAME.corrupt</c>, or <c>NAME.corrupt.2</c>,
-    /// <c>.3</c>... when earlier ones exist, and returns the new path. Nothing is ever deleted.
+    /// Deletes the temporary files (<see cref="TemporaryPath"/>) that earlier processes left in
+    /// <paramref name="folder"/>: a save cut off by a kill, or the save before the last that a swap keeps.
+    /// Only safe while no other process can be saving there, that is, while this one holds the folder's
+    /// <see cref="DataFolderLock"/>. A temporary file is never the only copy of a save: its save had not
+    /// replaced the file yet, or was replaced by a later one.
+    /// </summary>
+    public static void RemoveLeftoverTemporaries(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+            if (LeftoverTemporary().IsMatch(Path.GetFileName(file))) TryDelete(file);
+    }
+
+    /// <summary>
+    /// Moves a damaged file (or whatever stands at its path: a folder, a pipe) out of the way as
+    /// <c>NAME.corrupt</c>, or <c>NAME.corrupt.2</c>, <c>.3</c>... when something already holds that name,
+    /// and returns the new path. Nothing is ever deleted or replaced.
     /// </summary>
     public static string MoveAside(string path)
     {
-        var target = path + ".corrupt";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.corrupt.{n}";
-        File.Move(path, target);
-        return target;
+        const int mostTries = 10_000;
+        for (int n = 1; n <= mostTries; n++)
+        {
+            var target = n == 1 ? path + ".corrupt" : $"{path}.corrupt.{n}";
+            // A dangling link counts as taken: Path.Exists sees the link itself.
+            if (Path.Exists(target)) continue;
+            try
+            {
+                if (Directory.Exists(path)) Directory.Move(path, target);
+                else File.Move(path, target, overwrite: false);
+                return target;
+            }
+            // Taken between the look and the move (by another process): try the next name.
+            catch (IOException) when (Path.Exists(target) && Path.Exists(path)) { }
+        }
+        throw new IOException($"every name from {path}.corrupt to {path}.corrupt.{mostTries} is taken.");
+    }
+
+    /// <summary>The nearest of <paramref name="folder"/> and its parents that exists, when it is a file rather than a folder.</summary>
+    public static string? FileInTheWay(string folder)
+    {
+        for (var at = Path.GetFullPath(folder); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            if (Directory.Exists(at)) return null;
+            if (File.Exists(at)) return at;
+        }
+        return null;
     }
 
     private static Microsoft.Win32.SafeHandles.SafeFileHandle OpenForWriting(string path)
@@ -82,4 +136,7 @@ public static class DataFiles
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
+
+    [GeneratedRegex(@"^.+\.[0-9]+\.tmp$")]
+    private static partial Regex LeftoverTemporary();
 }

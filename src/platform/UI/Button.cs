@@ -5,7 +5,8 @@ namespace RugRun.Platform;
 /// Its look tints <see cref="targetGraphic"/> (by default the element on its own object) without touching
 /// that element's own colour: pressed while the pointer that went down on it is held over it, disabled
 /// while it or a canvas group above it is not interactable. A disabled button still stops the pointer
-/// from reaching what lies below it, but does not click.
+/// from reaching what lies below it, but does not click. A <see cref="submitTarget"/> is also pressed by
+/// the event system's submit key while it is on screen, so a keyboard can take the screen's main action.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerClickHandler
 {
@@ -17,6 +18,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerClickHandle
     public Color normalColor = Color.white;
     public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>The submit key presses this button when it is the top-most such button on screen.</summary>
+    public bool submitTarget;
 
     [NotCopied] private Graphic? tinted;
 
@@ -50,7 +53,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerClickHandle
 
     public void OnPointerDown(PointerEventData eventData) => ApplyLook();
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Submit();
+
+    /// <summary>Clicks the button if it would act now; the submit key and a pointer click both land here.</summary>
+    public void Submit()
     {
         if (IsInteractable()) onClick.Invoke();
     }

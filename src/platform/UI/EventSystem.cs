@@ -8,10 +8,14 @@ namespace RugRun.Platform;
 /// one whose <see cref="Graphic.raycastTarget"/> is on and no canvas group lets the pointer through), and
 /// from there to the nearest object, itself or up its parents, that handles it. Moves while held are drags
 /// for the object that took the press; the release goes to that object too, and it is a click only when
-/// the pointer is over the object that took the press. Only the first enabled event system acts.
+/// the pointer is over the object that took the press. The <see cref="submitKey"/> presses the top-most
+/// button on screen that is a <see cref="Button.submitTarget"/> and can act. Only the first enabled event
+/// system acts.
 /// </summary>
 public sealed class EventSystem : Component
 {
+    public Key submitKey = Key.Enter;
+
     [NotCopied] private readonly PointerEventData data = new();
     [NotCopied] private readonly List<Graphic> drawList = new(64);
     [NotCopied] private bool pressActive;
@@ -66,6 +70,7 @@ public sealed class EventSystem : Component
         data.delta = position - data.position;
         data.position = position;
         bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0), held = input.GetMouseButton(0);
+        if (input.GetKeyDown(submitKey)) SubmitTopButton();
 
         // A release and a new press can fall in one frame; the release belongs to the press in progress.
         if (pressActive && up && down)
@@ -103,6 +108,20 @@ public sealed class EventSystem : Component
         ClearPress();
         if (Live(up)) up!.OnPointerUp(data);
         if (click is not null && Live(click) && FindUp<IPointerClickHandler>(RaycastTop(data.position)) == click) click.OnPointerClick(data);
+    }
+
+    // A button moved out of view (a panel slid off screen) is not on offer, though it is still drawn.
+    private void SubmitTopButton()
+    {
+        Engine.Current.CollectUiDrawList(drawList);
+        var screen = new Rect(0, 0, Screen.width, Screen.height);
+        for (int i = drawList.Count - 1; i >= 0; i--)
+        {
+            if (FindUp<Button>(drawList[i]) is not { submitTarget: true } button || !button.IsInteractable()) continue;
+            if (!screen.Contains(drawList[i].rectTransform.screenRect.center)) continue;
+            button.Submit();
+            return;
+        }
     }
 
     private void ClearPress()

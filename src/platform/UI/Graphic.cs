@@ -56,6 +56,11 @@ public abstract class Graphic : Component, IHasColor
     /// <summary>The element's box in pixels from the bottom-left corner.</summary>
     public Rect screenRect => rectTransform.screenRect;
 
+    /// <summary>The screen box a <see cref="RectMask2D"/> above it clips the element to; null when nothing clips it.</summary>
+    public Rect? clipRect => RectMask2D.ClipAt(transform);
+
     /// <summary>Whether a press at <paramref name="screenPoint"/> lands on this element.</summary>
-    public bool Raycast(Vector2 screenPoint) => raycastTarget && CanvasGroup.BlocksRaycastsAt(transform) && rectTransform.ContainsScreenPoint(screenPoint);
+    public bool Raycast(Vector2 screenPoint) =>
+        raycastTarget && CanvasGroup.BlocksRaycastsAt(transform) && rectTransform.ContainsScreenPoint(screenPoint)
+        && (clipRect is not { } clip || clip.Contains(screenPoint));
 }

@@ -92,6 +92,9 @@ public class RectTransform : Transform
     /// <summary>The size in the element's own units: the parent's size across the anchors plus <see cref="sizeDelta"/>.</summary>
     public Vector2 size => ParentSize() * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
 
+    /// <summary>Sets <see cref="sizeDelta"/> so that, under the present parent, the element is this size.</summary>
+    internal void KeepSize(Vector2 keep) => sizeDeltaValue = keep - ParentSize() * (anchorMaxValue - anchorMinValue);
+
     /// <summary>The own rectangle in local coordinates, around the pivot.</summary>
     public Rect rect
     {

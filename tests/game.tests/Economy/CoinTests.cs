@@ -11,7 +11,7 @@ public sealed class CoinTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private CoinFX[] Coins => f.Live("Coin").Select(o => o.GetComponent<CoinFX>()!).ToArray();
+    private CoinFX[] Coins => f.Live("Coin FX").Select(o => o.GetComponent<CoinFX>()!).ToArray();
 
     [Theory]
     [InlineData(3, -1, new[] { 1, 1, 1 })]
@@ -27,7 +27,7 @@ public sealed class CoinTests : IDisposable
         Assert.All(coins, c => Assert.Same(f.Coins.transform, c.transform.parent));
 
         f.Host.StepSeconds(1.5f);
-        Assert.Empty(f.Live("Coin"));
+        Assert.Empty(f.Live("Coin FX"));
         Assert.Equal(count, f.Record.CurrentPlayerMoney);
         Assert.Equal(0, f.Record.PlayerMoney);
     }

@@ -15,8 +15,7 @@ public sealed class EconomyContentTests : IDisposable
 
     public EconomyContentTests()
     {
-        FlowFixture.ResetStatics();
-        EconomyFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = new HeadlessHost(scenes: GameScenes.BuildList);
         host.Engine.HapticDevice = haptics;
         host.LoadScene(GameScenes.Game);
@@ -26,8 +25,7 @@ public sealed class EconomyContentTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        FlowFixture.ResetStatics();
-        EconomyFixture.ResetStatics();
+        GameStatics.ResetAll();
     }
 
     private static Transform Counter => UIMoneySpawner.instance!.coinTargetPos;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Genericsystems;
 
@@ -11,21 +12,15 @@ public sealed class FloatingTextTests : IDisposable
 
     private readonly HeadlessHost host = new();
 
-    public FloatingTextTests() => FloatingTextSpawner.ResetStatics();
+    public FloatingTextTests() => GameStatics.ResetAll();
 
     public void Dispose()
     {
         host.Dispose();
-        FloatingTextSpawner.ResetStatics();
+        GameStatics.ResetAll();
     }
 
-    private void BuildSpawner() => host.Build(() =>
-    {
-        var template = GameObject.CreateTemplate("Floating Text");
-        var label = template.AddComponent<TextMesh>();
-        template.AddComponent<FloatingText>().text = label;
-        new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>()._floatingTextPrefab = template.GetComponent<FloatingText>()!;
-    });
+    private void BuildSpawner() => host.Build(static () => EconomyContent.FloatingTexts());
 
     private TextMesh[] Labels => host.Engine.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<TextMesh>()).OfType<TextMesh>().ToArray();
 

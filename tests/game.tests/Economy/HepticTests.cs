@@ -1,3 +1,4 @@
+using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Genericsystems;
 
@@ -10,7 +11,7 @@ public sealed class HepticTests : IDisposable
 
     public HepticTests()
     {
-        Heptic.ResetStatics();
+        GameStatics.ResetAll();
         host = new HeadlessHost(scenes: [new SceneDefinition("A", static () => { }), new SceneDefinition("B", static () => { })]);
         host.Engine.HapticDevice = device;
         host.Step();
@@ -19,7 +20,7 @@ public sealed class HepticTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        Heptic.ResetStatics();
+        GameStatics.ResetAll();
     }
 
     private static HapticRequest Start(float intensity, float sharpness) =>

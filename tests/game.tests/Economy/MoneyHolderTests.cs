@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Core;
 using Vantel.Genericsystems;
@@ -12,13 +13,8 @@ public sealed class MoneyHolderTests : IDisposable
 
     public MoneyHolderTests()
     {
-        FloatingTextSpawner.ResetStatics();
-        host.Build(() =>
-        {
-            var template = GameObject.CreateTemplate("Floating Text");
-            template.AddComponent<FloatingText>().text = template.AddComponent<TextMesh>();
-            new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>()._floatingTextPrefab = template.GetComponent<FloatingText>()!;
-        });
+        GameStatics.ResetAll();
+        host.Build(static () => EconomyContent.FloatingTexts());
         SaveLoadSystem.Load();
         BareMoneyCounter.Install();
         host.Step();
@@ -27,9 +23,7 @@ public sealed class MoneyHolderTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        SaveLoadSystem.instance = null!;
-        UIManager.instance = null;
-        FloatingTextSpawner.ResetStatics();
+        GameStatics.ResetAll();
     }
 
     private static SaveLoadSystem Record => SaveLoadSystem.instance;

@@ -1,3 +1,4 @@
+using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Core;
 
@@ -23,8 +24,9 @@ public sealed class ProbeStep : SubSystemVantel
 }
 
 /// <summary>
-/// The smallest scene the level flow runs in: a camera, the game manager with the given levels, and a
-/// UI shell of bare objects. The levels are templates made by the shape functions, which receive the
+/// The game scene's shell without the runner and the economy: camera, UI shell, effects rig, counter,
+/// end screen, leaderboard and transition overlay, made by the game's own builders, and the game manager
+/// with the given levels. The levels are templates made by the shape functions, which receive the
 /// template root to build under.
 /// </summary>
 public sealed class FlowFixture : IDisposable
@@ -34,61 +36,29 @@ public sealed class FlowFixture : IDisposable
     public UIManager Ui { get; private set; } = null!;
     public UIEndGame End { get; private set; } = null!;
 
-    public FlowFixture(Func<LevelManager>[] levels, Func<LevelManager>[]? randomLevels = null, string? dataFolder = null)
+    public FlowFixture(Func<LevelManager>[] levels, Func<LevelManager>[]? randomLevels = null, string? dataFolder = null, int startLevelIndex = -1)
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         Host = new HeadlessHost(dataFolder: dataFolder);
         Host.Build(() =>
         {
-            new GameObject("Main Camera").AddComponent<Camera>();
-            var ui = GameObject.Create<RectTransform>("UI");
-            ui.AddComponent<Canvas>();
-            Ui = ui.AddComponent<UIManager>();
-            Ui.MainMenuPanel = GameObject.Create<RectTransform>("Main Menu", ui.transform);
-            Ui.InGamePanel = GameObject.Create<RectTransform>("In Game", ui.transform);
-            Ui.LevelNumber = GameObject.Create<RectTransform>("Level Number", Ui.InGamePanel.transform).AddComponent<Text>();
-            Ui.InGameMoneyTextRoot = GameObject.Create<RectTransform>("Money", Ui.InGamePanel.transform);
-            Ui.InGameCoinText = GameObject.Create<RectTransform>("Money Text", Ui.InGameMoneyTextRoot.transform).AddComponent<Text>();
-            Ui.NextSubLevelButton = GameObject.Create<RectTransform>("Next Sub-Level", ui.transform);
-            Ui.transitionAnimator = GameObject.Create<RectTransform>("Transition", ui.transform).AddComponent<Animator>();
-            var end = GameObject.Create<RectTransform>("End Screen", ui.transform);
-            End = end.AddComponent<UIEndGame>();
-            End.WinPanel = GameObject.Create<RectTransform>("Win", end.transform);
-            End.FailPanel = GameObject.Create<RectTransform>("Fail", end.transform);
-            End.NextLevelButton = GameObject.Create<RectTransform>("Next Level", end.transform);
-            End.ReTryButton = GameObject.Create<RectTransform>("Retry", end.transform);
-            Ui.EndGameUI = End;
-            Ui.EndGamePanel = end;
-
-            var rig = GameObject.CreateTemplate("Effects Rig");
-            var effects = rig.AddComponent<UIEffectsManager>();
-            effects.EndGameWinEffect = new GameObject("Win Effect", rig.transform);
-            effects.EndGameFailEffect = new GameObject("Fail Effect", rig.transform);
-            effects.MyCam = new GameObject("Effects Camera", rig.transform).AddComponent<Camera>();
-            Ui.UIEffectManagerPrefab = rig;
-
-            Game = new GameObject("Game Manager").AddComponent<GameManager>();
-            Game.Levels = levels.Select(l => l()).ToArray();
-            Game.RandomLevels = (randomLevels ?? []).Select(l => l()).ToArray();
+            CameraAndLight.Build();
+            // Levels follow each other at once and a win shows no board, unless a test asks for them.
+            Game = LevelFlow.Build(levels.Select(l => l()).ToArray(), (randomLevels ?? []).Select(l => l()).ToArray(), showMoneyOnUI: false,
+                nextLevelTransition: ScreenTransitionAnim.none, showLeaderboard: false);
+            Game.StartLevelIndex = startLevelIndex;
+            Ui = ShellPanels.Build();
+            EffectsRig.Build(Ui);
+            InGameCounter.Build(Ui);
+            End = EndScreen.Build(Ui);
+            LeaderboardPanel.Build(Ui);
+            TransitionOverlay.Build(Ui);
         });
     }
 
     public LevelManager Level => GameManager.activeLevel!;
 
     public T Step<T>(int subLevel, int step) where T : SubSystemVantel => (T)Level.Sublevels[subLevel].SubSystems[step];
-
-    public static void ResetStatics()
-    {
-        SubSystemVantel.ActiveSubSystem = null;
-        SubLevel.ActiveSubLevel = null;
-        LevelManager.instance = null;
-        GameManager.instance = null;
-        GameManager.Cam = null;
-        GameManager.activeLevel = null;
-        UIManager.instance = null;
-        UIEffectsManager.instance = null;
-        SaveLoadSystem.instance = null!;
-    }
 
     /// <summary>A level template of sub-levels with the given numbers of steps of type T.</summary>
     public static Func<LevelManager> Shape<T>(string name, params int[] stepsPerSubLevel) where T : SubSystemVantel, new() => () =>
@@ -109,6 +79,6 @@ public sealed class FlowFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
+        GameStatics.ResetAll();
     }
 }

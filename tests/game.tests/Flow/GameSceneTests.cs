@@ -20,7 +20,7 @@ public sealed class GameSceneTests : IDisposable
 
     public GameSceneTests()
     {
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = Boot();
     }
 
@@ -40,7 +40,7 @@ public sealed class GameSceneTests : IDisposable
         keptFolder ??= Directory.CreateTempSubdirectory("rugrun-restart-").FullName;
         File.Copy(host.DataFolder + "/VantelCore.dat", keptFolder + "/VantelCore.dat", overwrite: true);
         host.Dispose();
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = Boot(keptFolder);
     }
 
@@ -76,13 +76,17 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(End.WinPanel.activeInHierarchy);
         host.StepSeconds(GameManager.instance!.ShowNextButtonDelay);
         Click(End.NextLevelButton);
+        PassTransition();
     }
+
+    // The next level is set up behind the transition, once its cover has been up for a second.
+    private void PassTransition() => host.StepSeconds(1.05f);
 
     [Fact]
     public void The_boot_scene_shows_the_logo_for_three_seconds_then_the_game_scene()
     {
         host.Dispose();
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
         host = new HeadlessHost(scenes: CounterScenes);
         host.LoadScene(GameScenes.Boot);
         host.StepSeconds(2.9f);
@@ -122,6 +126,8 @@ public sealed class GameSceneTests : IDisposable
         Assert.False(End.NextLevelButton.activeInHierarchy);
         host.StepSeconds(0.15f);
         Click(End.NextLevelButton);
+        Assert.Equal("Counter Level", GameManager.activeLevel!.name);
+        PassTransition();
 
         Assert.Equal("Two-Part Counter Level", GameManager.activeLevel!.name);
         Assert.Equal("2", Ui.LevelNumber.text);
@@ -153,6 +159,13 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(file));
         Assert.True(Ui.InGamePanel.activeInHierarchy);
         Assert.False(End.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_runners_progress_bar_is_hidden_in_a_level_without_a_run()
+    {
+        var bar = EngineObject.FindObjectOfType<RugRun.Content.Runner.RunProgress>()!;
+        Assert.False(bar.bar.activeInHierarchy);
     }
 
     [Fact]
@@ -215,6 +228,6 @@ public sealed class GameSceneTests : IDisposable
     {
         host.Dispose();
         if (keptFolder is not null) Directory.Delete(keptFolder, true);
-        FlowFixture.ResetStatics();
+        GameStatics.ResetAll();
     }
 }

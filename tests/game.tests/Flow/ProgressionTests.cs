@@ -1,4 +1,5 @@
 using RugRun.Platform;
+using RugRun.Tests.Economy;
 using Vantel.Core;
 
 namespace RugRun.Tests.Flow;
@@ -28,6 +29,35 @@ public class ProgressionTests
         Assert.Equal("1", f.Ui.LevelNumber.text);
         Assert.True(f.Ui.InGamePanel.activeInHierarchy);
         Assert.Equal(60, Application.targetFrameRate);
+    }
+
+    [Fact]
+    public void A_testers_start_plays_its_level_while_the_file_keeps_the_players_level_until_that_one_is_finished()
+    {
+        string folder;
+        using (var first = new FlowFixture(Named("L0", "L1", "L2", "L3")))
+        {
+            first.Host.Step();
+            Win(first);
+            folder = first.Host.DataFolder;
+            Assert.Equal(1, StoredRecord.Read().LevelIndex);
+
+            using var f = new FlowFixture(Named("L0", "L1", "L2", "L3"), dataFolder: folder, startLevelIndex: 2);
+            f.Host.Step();
+            Assert.Equal("L2", GameManager.activeLevel!.name);
+            Assert.Equal("3", f.Ui.LevelNumber.text);
+
+            // Money is saved as always, beside the player's own level.
+            MoneyHolder.AddMoney(10);
+            Assert.Equal((1, 10), (StoredRecord.Read().LevelIndex, StoredRecord.Read().PlayerMoney));
+            f.Game.LoadCurrentLevel();
+            Assert.Equal("L2", GameManager.activeLevel!.name);
+            Assert.Equal(1, StoredRecord.Read().LevelIndex);
+
+            Win(f);
+            Assert.Equal("L3", GameManager.activeLevel!.name);
+            Assert.Equal((3, 10), (StoredRecord.Read().LevelIndex, StoredRecord.Read().PlayerMoney));
+        }
     }
 
     [Fact]

@@ -21,7 +21,10 @@ public class UiShellTests
         Assert.True(f.Ui.InGamePanel.activeSelf);
         Assert.False(f.End.gameObject.activeSelf);
         Assert.False(f.Ui.NextSubLevelButton.activeSelf);
-        Assert.False(f.Ui.transitionAnimator.gameObject.activeSelf);
+        // The scene shows the overlay again after the shell hid it, clear until a transition plays.
+        Assert.Equal("Clear", f.Ui.transitionAnimator.currentStateName);
+        Assert.False(f.Ui.leaderboardController.gameObject.activeSelf);
+        Assert.Equal("World LeaderBoard", f.Ui.leaderboardController.titleText.text);
         var rig = UIEffectsManager.instance!;
         Assert.Equal(-5000, rig.transform.position.Y);
         Assert.False(rig.EndGameWinEffect.activeSelf || rig.EndGameFailEffect.activeSelf || rig.MyCam.gameObject.activeSelf);

@@ -186,5 +186,21 @@ public sealed class GroundTests : IDisposable
         Assert.Equal([(0, 4), (1, 2), (2, -1), (3, -1), (4, 1), (5, -1)], grounds.Select(g => (g.groundID, g.isEmpty)));
     }
 
+    [Fact]
+    public void The_report_lists_every_field_in_the_file_s_order_with_its_price_left_and_its_grounds_as_they_stand()
+    {
+        f.Carry(1, dirty: true);
+        f.Touch(f.Ground(1, 2));
+
+        var section = RugRun.Content.GameReport.Sections.Single(s => s.Name == "fields");
+        var fields = section.Write(f.Host.Engine)!.AsArray();
+
+        Assert.Equal([(1, 0, 4), (2, 900, 6), (3, 10, 4)],
+            fields.Select(n => ((int)n!["id"]!, (int)n["remainingPrice"]!, n["grounds"]!.AsArray().Count)));
+        var laid = fields[0]!["grounds"]![2]!;
+        Assert.Equal((1, 1, f.Rugs[0].variantID), ((int)laid["state"]!, (int)laid["dirt"]!, (int)laid["variant"]!));
+        Assert.Equal((-1, -1, -1), ((int)fields[0]!["grounds"]![0]!["state"]!, (int)fields[0]!["grounds"]![0]!["dirt"]!, (int)fields[0]!["grounds"]![0]!["variant"]!));
+    }
+
     private int Puffs(Ground ground) => ground.transform.Children.Count(c => c.name.StartsWith("Improve Puff", StringComparison.Ordinal));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content;
 using RugRun.Content.Runner;
 using RugRun.Content.Workshop;
 using RugRun.Platform;
@@ -64,6 +65,7 @@ public sealed class WorkshopFixture : IDisposable
             Body = character.AddComponent<PlayerIdleModelRoot>();
             Body.brushObject = new GameObject("Brush", character.transform).transform;
             Fixer = character.AddComponent<CollectibleFixer>();
+            Body._fixer = Fixer;
 
             Stack = new GameObject("Carry Point", character.transform).AddComponent<IdleStackManager>();
             Stack.gameObject.AddComponent<CollectibleTaker>()._stackManager = Stack;
@@ -121,19 +123,9 @@ public sealed class WorkshopFixture : IDisposable
     public SaveLoadSystem StoredProgress =>
         RugRun.Platform.Nrbf.NrbfReader.Read(File.ReadAllBytes(Host.DataFolder + "/VantelCore.dat"), SaveLoadSystem.Format);
 
-    public static void ResetStatics()
-    {
-        EconomyFixture.ResetStatics();
-        FieldManager.instance = null;
-        NappoSaveLoad.instance = null!;
-        IdleStackManager.instance = null!;
-        CollectibleTaker.instance = null!;
-        JoystickPlayerController.instance = null!;
-    }
-
     public void Dispose()
     {
         economy.Dispose();
-        ResetStatics();
+        GameStatics.ResetAll();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using RugRun.Content.Runner;
 using RugRun.Platform;
 using RugRun.Tests.Economy;
-using Vantel.Genericsystems.Control;
 
 namespace RugRun.Tests.Runner;
 
@@ -31,23 +31,12 @@ public sealed class RunnerFixture : IDisposable
         Host.Build(() =>
         {
             var root = new GameObject("Runner");
-            var model = new GameObject("Model", root.transform);
-            var collider = model.AddComponent<BoxCollider>();
+            var collider = new GameObject("Model", root.transform).AddComponent<BoxCollider>();
             collider.isTrigger = true;
             collider.size = new Vector3(0.5f);
-            model.AddComponent<Rigidbody>().isKinematic = true;
-            Model = model.AddComponent<PlayerSwerveModelRoot>();
-            Model._collider = collider;
-            Model._animator = model.AddComponent<Animator>();
-            var stack = new GameObject("Stack", root.transform);
-            stack.transform.localPosition = new Vector3(0, 0, StackOffset);
-            Stack = stack.AddComponent<PlayerStackManager>();
-            Runner = root.AddComponent<SwervePlayerController>();
-            Runner._forwardMover = root.AddComponent<ForwardMover>();
-            Runner._sideMover = root.AddComponent<SideMover>();
-            Runner._sideMover.model = model.transform;
-            Runner._stackManager = Stack;
-            Runner.playerSwerveModelRoot = Model;
+            Runner = RunnerCharacter.Assemble(root, collider, hands: null, StackOffset, tapToStart: null);
+            Model = Runner.playerSwerveModelRoot;
+            Stack = Runner._stackManager;
         });
         Template = MakeTemplate();
         Host.Step();
@@ -59,7 +48,6 @@ public sealed class RunnerFixture : IDisposable
         var collider = root.AddComponent<BoxCollider>();
         collider.isTrigger = true;
         collider.size = RugSize;
-        root.AddComponent<Rigidbody>().isKinematic = true;
         var mesh = new GameObject("Mesh", root.transform);
         var builds = new List<MinorCollectibleBuild>();
         for (int i = 0; i < 6; i++) builds.Add(new GameObject($"State {i}", mesh.transform).AddComponent<MinorCollectibleBuild>());
@@ -68,16 +56,7 @@ public sealed class RunnerFixture : IDisposable
         dirtRenderer.material = DirtLooks[0];
         dirt.SetActive(false);
         var burst = GameObject.CreateTemplate("Rug Burst").AddComponent<ParticleSystem>();
-        var rug = root.AddComponent<Collectible>();
-        rug.variantID = 7;
-        rug.dirt = dirt.transform;
-        rug.dirtRenderer = dirtRenderer;
-        rug.dirtMats = DirtLooks;
-        rug._minorCollectibleBuilds = builds;
-        rug._collider = collider;
-        rug.destroyParticle = burst;
-        rug.meshRoot = mesh.transform;
-        return rug;
+        return RugTemplates.Assemble(collider, mesh.transform, builds, dirtRenderer, DirtLooks, burst, variantId: 7);
     }
 
     public int Money => Economy.Record.PlayerMoney;
@@ -107,6 +86,5 @@ public sealed class RunnerFixture : IDisposable
     public void Dispose()
     {
         Economy.Dispose();
-        SwervePlayerController.instance = null!;
     }
 }

@@ -25,19 +25,13 @@ public sealed class FirstLevelRunTests : IDisposable
     private const double TapAt = 0.5;
     private const float RunSeconds = 33f;
 
-    public void Dispose() => ResetStatics();
-
-    private static void ResetStatics()
-    {
-        FlowFixture.ResetStatics();
-        EconomyFixture.ResetStatics();
-    }
+    public void Dispose() => GameStatics.ResetAll();
 
     private sealed record Outcome(int Money, int Stacked, float RunnerZ, float RunnerX, int[] States);
 
     private static Outcome Play(int seed)
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         using var host = new HeadlessHost(seed, Width, Height, GameScenes.BuildList);
         host.LoadScene(GameScenes.Game);
         host.Input.Add(new(TapAt, ScriptedInput.Kind.Tap, new Vector2(Width / 2f, Height / 2f)));
@@ -48,7 +42,7 @@ public sealed class FirstLevelRunTests : IDisposable
         Assert.Equal("Runner Level: First Rugs", GameManager.activeLevel!.name);
         var runner = SwervePlayerController.instance;
         var stack = runner._stackManager.stack;
-        return new Outcome(SaveLoadSystem.instance.PlayerMoney, stack.Count, runner.transform.position.Z,
+        return new Outcome(SaveLoadSystem.instance.PlayerMoney, stack.Count, runner.transform.localPosition.Z,
             runner.ReturnPlayer().transform.localPosition.X, stack.Select(r => r.ReturnState()).ToArray());
     }
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using RugRun.Content;
 using RugRun.Platform;
-using RugRun.Tests.Economy;
-using RugRun.Tests.Flow;
 
 namespace RugRun.Tests.Track;
 
@@ -14,21 +12,16 @@ namespace RugRun.Tests.Track;
 public sealed class FrameHitchRunTests : IDisposable
 {
     private const float FastSpeed = 30f;
-    private const float RunSeconds = 12f;
+    // Long enough to pass the last press at z 170, short of the finish line at 260, which takes the stack.
+    private const float RunSeconds = 8.5f;
 
-    public void Dispose() => ResetStatics();
-
-    private static void ResetStatics()
-    {
-        FlowFixture.ResetStatics();
-        EconomyFixture.ResetStatics();
-    }
+    public void Dispose() => GameStatics.ResetAll();
 
     private sealed record Outcome(int Money, string States, string Dirt);
 
     private static Outcome Play(float frameSeconds)
     {
-        ResetStatics();
+        GameStatics.ResetAll();
         using var host = new HeadlessHost(7, 540, 960, GameScenes.BuildList);
         host.LoadScene(GameScenes.Game);
         host.Step();
@@ -38,7 +31,7 @@ public sealed class FrameHitchRunTests : IDisposable
         host.Step(frames, frameSeconds);
 
         var stack = SwervePlayerController.instance._stackManager.stack;
-        Assert.True(SwervePlayerController.instance.transform.position.Z > 200, "the runner did not get past the last press");
+        Assert.True(SwervePlayerController.instance.transform.localPosition.Z > 200, "the runner did not get past the last press");
         return new Outcome(SaveLoadSystem.instance.PlayerMoney,
             string.Join(",", stack.Select(r => r.ReturnState())), string.Join(",", stack.Select(r => r.ReturnDirtState())));
     }

@@ -50,4 +50,62 @@ public sealed class RecordFileTests : IDisposable
         Assert.True(File.Exists(path + ".corrupt"));
         Assert.False(File.Exists(path));
     }
+
+    [Fact]
+    public void A_damaged_file_whose_aside_name_a_folder_holds_is_kept_under_the_next_name_not_written_over()
+    {
+        var path = Path.Combine(folder, "box.dat");
+        File.WriteAllBytes(path, [1, 2, 3]);
+        Directory.CreateDirectory(path + ".corrupt");
+        using var log = Log.Capture();
+
+        Assert.Null(RecordFile.Load(path, Boxes));
+        Assert.True(RecordFile.Save(path, new Box { number = 5, items = [] }, Boxes));
+
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path + ".corrupt.2"));
+        Assert.Contains(path + ".corrupt.2", Assert.Single(log.Messages(LogLevel.Warning)));
+        Assert.Equal(5, RecordFile.Load(path, Boxes)!.number);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_moved_aside_so_that_saving_works()
+    {
+        var path = Path.Combine(folder, "box.dat");
+        Directory.CreateDirectory(path);
+        using var log = Log.Capture();
+        var notices = new List<string>();
+        void Notice(string message) => notices.Add(message);
+        PlayerNotice.Posted += Notice;
+        try
+        {
+            Assert.Null(RecordFile.Load(path, Boxes));
+            Assert.True(RecordFile.Save(path, new Box { number = 6, items = [] }, Boxes));
+        }
+        finally
+        {
+            PlayerNotice.Posted -= Notice;
+        }
+
+        Assert.True(Directory.Exists(path + ".corrupt"));
+        Assert.Equal(6, RecordFile.Load(path, Boxes)!.number);
+        Assert.Equal("box.dat was damaged: it is kept as box.dat.corrupt, and the game starts afresh.", Assert.Single(notices));
+        Assert.Contains("a folder stands where the file belongs", Assert.Single(log.Messages(LogLevel.Warning)));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public async Task A_pipe_in_place_of_the_file_is_damaged_and_moved_aside_without_waiting_for_a_writer()
+    {
+        var path = Path.Combine(folder, "box.dat");
+        Fifo.Make(path);
+
+        var look = Task.Run(() => RecordFile.Read(path, Boxes).Status);
+        Assert.True(await Task.WhenAny(look, Task.Delay(TimeSpan.FromSeconds(20))) == look, "looking at a pipe hung");
+        Assert.Equal(RecordStatus.Damaged, await look);
+        var load = Task.Run(() => RecordFile.Load(path, Boxes));
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load, "loading a pipe hung");
+        Assert.Null(await load);
+        Assert.True(Path.Exists(path + ".corrupt"));
+        Assert.False(Path.Exists(path));
+    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using RugRun.Tuning;
 
 namespace RugRun.Content;
 
@@ -14,9 +15,6 @@ public sealed class LevelFileException(string message, Exception? inner = null) 
 /// </summary>
 public static partial class LevelFileLoader
 {
-    /// <summary>Half the road's width: nothing is placed beyond its edges.</summary>
-    public const float RoadHalfWidth = 3f;
-
     /// <summary>
     /// The most rugs one entry lays: a long level's whole load, well within a frame's budget, while a slip of
     /// the keyboard (a count in the millions) would stall the level's building or exhaust memory.
@@ -28,6 +26,9 @@ public static partial class LevelFileLoader
     /// precision of their single long mesh, and a number past a float's range reads as infinity.
     /// </summary>
     public const float MaxLength = 10_000f;
+
+    /// <summary>The largest level file read from disk: a long level's text is a few tens of kilobytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private const string ResourcePrefix = "RugRun.Content.levels.";
 
@@ -48,6 +49,17 @@ public static partial class LevelFileLoader
             ?? throw new LevelFileException($"{fileName}: there is no such level file.");
         using var reader = new StreamReader(stream);
         return Parse(fileName, reader.ReadToEnd(), rugVariants);
+    }
+
+    /// <summary>
+    /// A level file from anywhere on disk (a designer's draft), checked as the game's own are; errors name
+    /// the file by the path given. Files that cannot be opened throw the usual I/O exceptions.
+    /// </summary>
+    public static LevelFile ReadFile(string path, int rugVariants)
+    {
+        var size = new FileInfo(path).Length;
+        if (size > MaxFileBytes) throw new LevelFileException($"{path}: the file is {size} bytes long, more than a level file may be ({MaxFileBytes}).");
+        return Parse(path, File.ReadAllText(path), rugVariants);
     }
 
     /// <summary>The names of the embedded level files, in name order.</summary>
@@ -83,10 +95,12 @@ public static partial class LevelFileLoader
         if (level.Objects.Count == 0) throw new LevelFileException($"{fileName}: the level places no objects.");
         for (int i = 0; i < level.Objects.Count; i++)
         {
+            // Entries are counted from 1, as the lines of the file are, so "entry 1" is the first one written.
+            var entry = i + 1;
             // The serializer checks the nullability of fields but not of list items, so a null entry gets this far.
-            if (level.Objects[i] is null) throw new LevelFileException($"{fileName}: entry {i}: the entry is null, not a placement.");
+            if (level.Objects[i] is null) throw new LevelFileException($"{fileName}: entry {entry}: the entry is null, not a placement.");
             var problem = Problem(level.Objects[i], level.Length, rugVariants);
-            if (problem is not null) throw new LevelFileException($"{fileName}: entry {i} ({KindName(level.Objects[i].Type)}): {problem}.");
+            if (problem is not null) throw new LevelFileException($"{fileName}: entry {entry} ({KindName(level.Objects[i].Type)}): {problem}.");
         }
     }
 
@@ -97,8 +111,8 @@ public static partial class LevelFileLoader
             return "variant, dirty, count and spacing belong to rugs only";
         if (e.Type != LevelObjectKind.Mover && e.ToX is not null) return "toX belongs to movers only";
         if (e.IsMachine && e.X is not null) return "a machine spans the road and takes no x";
-        if (e.X is float x && !OnRoad(x)) return $"x {Num(x)} is off the road (-{Num(RoadHalfWidth)} to {Num(RoadHalfWidth)})";
-        if (e.ToX is float toX && !OnRoad(toX)) return $"toX {Num(toX)} is off the road (-{Num(RoadHalfWidth)} to {Num(RoadHalfWidth)})";
+        if (e.X is float x && !OnRoad(x)) return $"x {Num(x)} is off the road (-{Num(RoadSize.HalfWidth)} to {Num(RoadSize.HalfWidth)})";
+        if (e.ToX is float toX && !OnRoad(toX)) return $"toX {Num(toX)} is off the road (-{Num(RoadSize.HalfWidth)} to {Num(RoadSize.HalfWidth)})";
         if (e.Type == LevelObjectKind.Mover && e.ToX is null) return "a mover needs toX, the far end of its travel";
         if (e.Count is int count && count < 1) return $"count {count} places no rug";
         if (e.Count is int many && many > MaxRowCount) return $"count {many} is more rugs than one entry places (at most {MaxRowCount})";
@@ -112,17 +126,18 @@ public static partial class LevelFileLoader
     /// <summary>The kind as the file writes it.</summary>
     public static string KindName(LevelObjectKind kind) => JsonNamingPolicy.CamelCase.ConvertName(kind.ToString());
 
-    private static bool OnRoad(float x) => x >= -RoadHalfWidth && x <= RoadHalfWidth;
+    private static bool OnRoad(float x) => x >= -RoadSize.HalfWidth && x <= RoadSize.HalfWidth;
 
     private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
-    // The serializer's path ("$.objects[3].z") tells which entry a broken value belongs to.
+    // The serializer's path ("$.objects[3].z", the fourth entry) tells which entry a broken value belongs to.
     private static string Where(JsonException e)
     {
         var m = EntryIndex().Match(e.Path ?? "");
         var line = e.LineNumber is long l ? $"line {l + 1}" : null;
-        if (m.Success) return line is null ? $"entry {m.Groups[1].Value}: " : $"entry {m.Groups[1].Value} ({line}): ";
-        return line is null ? "" : $"{line}: ";
+        if (!m.Success) return line is null ? "" : $"{line}: ";
+        var entry = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) + 1;
+        return line is null ? $"entry {entry}: " : $"entry {entry} ({line}): ";
     }
 
     private static string Reason(JsonException e)

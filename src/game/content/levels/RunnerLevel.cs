@@ -9,7 +9,9 @@ namespace RugRun.Content;
 /// <summary>
 /// Builds a runner level template from its file: the road and everything the file places on it.
 /// The level holds one sub-level whose one step never ends, so the run goes on until the finish line
-/// and the idle phase take over.
+/// and the idle phase take over. Each level brings its own runner, follow camera and tap-to-start
+/// overlay, so the next level starts afresh at its start line. The template sits so that its finish
+/// line lies at world z = 0, where the workshop begins: every track ends at the same place.
 /// </summary>
 public static class RunnerLevel
 {
@@ -17,6 +19,7 @@ public static class RunnerLevel
     public static LevelManager Build(LevelFile file, IReadOnlyList<Collectible> rugs)
     {
         var root = GameObject.CreateTemplate($"Runner Level: {file.Name}");
+        root.transform.position = new Vector3(0, 0, -file.Length);
         var level = root.AddComponent<LevelManager>();
         var sub = new GameObject("Run", root.transform).AddComponent<SubLevel>();
         sub.title = file.Name;
@@ -26,12 +29,18 @@ public static class RunnerLevel
         Road.Build(root.transform, file.Length);
         var placed = Shapes.Group(root.transform, "Track Objects").transform;
         foreach (var entry in file.Objects) Place(entry, placed, rugs);
+        FinishLine.Build(root.transform, file.Length);
+        root.AddComponent<RunnerCourse>().finishZ = file.Length;
+
+        var runner = RunnerCharacter.Create(root.transform, TapToStartOverlay.Create(root.transform));
+        RunnerCharacter.CreateFollowCamera(runner);
         return level;
     }
 
     private static void Place(LevelEntry entry, Transform parent, IReadOnlyList<Collectible> rugs)
     {
-        var at = new Vector3(entry.X ?? 0f, 0f, entry.Z);
+        // Copies are placed in world space; the level's root is not at the origin.
+        var at = parent.TransformPoint(new Vector3(entry.X ?? 0f, 0f, entry.Z));
         switch (entry.Type)
         {
             case LevelObjectKind.Rug:

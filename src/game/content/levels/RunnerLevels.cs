@@ -4,7 +4,7 @@ namespace RugRun.Content;
 
 /// <summary>
 /// The runner levels, one for each level file, in the order of their file names (which are numbered):
-/// they open the game's fixed sequence, each harder than the last.
+/// they are the game's fixed sequence, each harder than the last.
 /// </summary>
 public static class RunnerLevels
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using static RugRun.Content.Runner.Shapes;
 
 namespace RugRun.Content.Runner;
@@ -36,7 +37,6 @@ public static class RugTemplates
         collider.isTrigger = true;
         collider.size = TriggerSize;
         collider.center = new Vector3(0, TriggerSize.Y / 2, 0);
-        root.AddComponent<Rigidbody>().isKinematic = true;
 
         var meshRoot = Group(root.transform, "Mesh").transform;
         var looks = new RugLooks(variant);
@@ -53,14 +53,27 @@ public static class RugTemplates
         dirt.transform.localRotation = EulerAngles.ToQuaternion(new Vector3(90, 0, 0));
         dirt.SetActive(false);
 
+        return Assemble(collider, meshRoot, builds, dirt.GetComponent<MeshRenderer>()!, dirtLooks, Burst(variant), variant.Id);
+    }
+
+    /// <summary>
+    /// Wires a rug template around its root's touch volume: the rug's own kinematic body, and the
+    /// <see cref="Collectible"/> with its six state looks (in state order), its dirt overlay and the
+    /// overlay's looks, and the burst it leaves when destroyed. Fixtures give it bare looks.
+    /// </summary>
+    public static Collectible Assemble(BoxCollider trigger, Transform meshRoot, List<MinorCollectibleBuild> stateLooks,
+        MeshRenderer dirt, Material[] dirtLooks, ParticleSystem burst, int variantId)
+    {
+        var root = trigger.gameObject;
+        root.AddComponent<Rigidbody>().isKinematic = true;
         var rug = root.AddComponent<Collectible>();
-        rug.variantID = variant.Id;
+        rug.variantID = variantId;
         rug.dirt = dirt.transform;
-        rug.dirtRenderer = dirt.GetComponent<MeshRenderer>()!;
+        rug.dirtRenderer = dirt;
         rug.dirtMats = dirtLooks;
-        rug._minorCollectibleBuilds = builds;
-        rug._collider = collider;
-        rug.destroyParticle = Burst(variant);
+        rug._minorCollectibleBuilds = stateLooks;
+        rug._collider = trigger;
+        rug.destroyParticle = burst;
         rug.meshRoot = meshRoot;
         return rug;
     }
@@ -68,20 +81,8 @@ public static class RugTemplates
     // Torn threads in the rug's dye flying up and falling back.
     private static ParticleSystem Burst(RugVariant variant)
     {
-        var go = GameObject.CreateTemplate($"Rug burst {variant.Name}");
-        var burst = go.AddComponent<ParticleSystem>();
-        burst.burstCount = 28;
-        burst.duration = 0.1f;
-        burst.lifetime = new FloatRange(0.5f, 0.9f);
-        burst.speed = new FloatRange(2f, 4.5f);
-        burst.spreadAngle = 70f;
-        burst.emitRadius = 0.3f;
-        burst.gravity = 9f;
-        burst.startSize = 0.14f;
-        burst.endSize = 0.03f;
-        burst.startColor = variant.Dye;
-        burst.endColor = variant.Accent with { a = 0.2f };
-        burst.simulationSpace = ParticleSimulationSpace.World;
+        var burst = GameObject.CreateTemplate($"Rug burst {variant.Name}").AddComponent<ParticleSystem>();
+        (ParticlePresets.RugBurst with { StartColor = variant.Dye, EndColor = variant.Accent with { a = 0.2f } }).ApplyTo(burst);
         return burst;
     }
 }

@@ -8,7 +8,7 @@ namespace RugRun.Content.Runner;
 /// <summary>
 /// The runner: a root that the forward mover carries down the track, the model the side mover steers
 /// (a figure of primitives whose hands the two hand bools raise), and the stack container the picked-up
-/// rugs line up in. The level builder places it and wires its tap-to-start overlay.
+/// rugs line up in. Each runner level builds its own at its start line, with its tap-to-start overlay.
 /// </summary>
 public static class RunnerCharacter
 {
@@ -20,31 +20,45 @@ public static class RunnerCharacter
 
     private const float ArmRaised = 155f;
 
-    /// <summary>Builds the runner at <paramref name="position"/> in the scene being built; <paramref name="tapToStart"/> is its overlay.</summary>
-    public static SwervePlayerController Create(Vector3 position, UITapToStart tapToStart)
+    /// <summary>The follow camera's lens; the main camera starts with it so the view does not jump when the run begins.</summary>
+    public const float FollowFieldOfView = 55f;
+
+    /// <summary>Builds the runner at the start of the track under <paramref name="parent"/>; <paramref name="tapToStart"/> is its overlay.</summary>
+    public static SwervePlayerController Create(Transform? parent, UITapToStart tapToStart)
     {
-        var root = new GameObject("Runner");
-        root.transform.position = position;
+        var root = new GameObject("Runner", parent);
 
         var model = new GameObject("Model", root.transform);
         var collider = model.AddComponent<BoxCollider>();
         collider.isTrigger = true;
         collider.size = TriggerSize;
         collider.center = new Vector3(0, TriggerSize.Y / 2, 0);
+        BuildFigure(model.transform, "Runner", RunnerShirt, RunnerCap);
+        return Assemble(root, collider, HandsController, StackOffset, tapToStart);
+    }
+
+    /// <summary>
+    /// Wires a runner around its root and its model's touch volume: the model's body and hand animator,
+    /// the stack container <paramref name="stackOffset"/> ahead of the root, both movers and the
+    /// controller that owns them. Fixtures give it a bare model; the game gives it the figure.
+    /// </summary>
+    public static SwervePlayerController Assemble(GameObject root, BoxCollider modelTrigger, AnimatorController? hands,
+        float stackOffset, UITapToStart? tapToStart)
+    {
+        var model = modelTrigger.gameObject;
         // Its own body lets static triggers (the finish line's) notice the runner too.
         model.AddComponent<Rigidbody>().isKinematic = true;
-        BuildFigure(model.transform);
         var animator = model.AddComponent<Animator>();
-        animator.controller = HandsController;
+        animator.controller = hands;
         var modelRoot = model.AddComponent<PlayerSwerveModelRoot>();
-        modelRoot._collider = collider;
+        modelRoot._collider = modelTrigger;
         modelRoot._animator = animator;
         var stride = model.AddComponent<RunnerStride>();
         stride.root = root.transform;
         stride.animator = animator;
 
         var stackObject = new GameObject("Stack", root.transform);
-        stackObject.transform.localPosition = new Vector3(0, 0, StackOffset);
+        stackObject.transform.localPosition = new Vector3(0, 0, stackOffset);
         var stack = stackObject.AddComponent<PlayerStackManager>();
 
         var forward = root.AddComponent<ForwardMover>();
@@ -55,7 +69,7 @@ public static class RunnerCharacter
         controller._sideMover = side;
         controller._stackManager = stack;
         controller.playerSwerveModelRoot = modelRoot;
-        controller.tapToStart = tapToStart;
+        controller.tapToStart = tapToStart!;
         return controller;
     }
 
@@ -64,23 +78,30 @@ public static class RunnerCharacter
     {
         var aim = new GameObject("Camera aim", runner.transform);
         aim.transform.localPosition = new Vector3(0, 0, 5f);
-        var go = new GameObject("Runner camera");
+        var go = new GameObject("Runner camera", runner.transform.parent);
         var cam = go.AddComponent<VirtualCamera>();
         cam.follow = runner.transform;
         cam.followOffset = new Vector3(0, 7f, -7.5f);
         cam.lookAt = aim.transform;
         cam.positionDamping = 0.1f;
-        cam.fieldOfView = 55f;
+        cam.fieldOfView = FollowFieldOfView;
         return cam;
     }
 
-    private static void BuildFigure(Transform model)
+    private static readonly Color RunnerShirt = new(0.95f, 0.45f, 0.15f);
+    private static readonly Color RunnerCap = new(0.2f, 0.6f, 0.9f);
+
+    /// <summary>
+    /// The figure of primitives under <paramref name="model"/>: legs, torso, capped head and arms, each limb
+    /// on a pivot at its hip or shoulder (Figure/LeftLeg, Figure/RightArm, ...) for the animations to swing.
+    /// </summary>
+    internal static void BuildFigure(Transform model, string who, Color shirtColor, Color capColor)
     {
-        var skin = new Material("Runner skin", new Color(0.96f, 0.78f, 0.62f));
-        var shirt = new Material("Runner shirt", new Color(0.95f, 0.45f, 0.15f)) { gloss = 0.3f };
-        var trousers = new Material("Runner trousers", new Color(0.18f, 0.26f, 0.5f));
-        var cap = new Material("Runner cap", new Color(0.2f, 0.6f, 0.9f)) { gloss = 0.4f };
-        var shoes = new Material("Runner shoes", new Color(0.15f, 0.15f, 0.15f));
+        var skin = new Material($"{who} skin", new Color(0.96f, 0.78f, 0.62f));
+        var shirt = new Material($"{who} shirt", shirtColor) { gloss = 0.3f };
+        var trousers = new Material($"{who} trousers", new Color(0.18f, 0.26f, 0.5f));
+        var cap = new Material($"{who} cap", capColor) { gloss = 0.4f };
+        var shoes = new Material($"{who} shoes", new Color(0.15f, 0.15f, 0.15f));
 
         var figure = Group(model, "Figure").transform;
         foreach (var (side, x) in new[] { ("Left", -0.13f), ("Right", 0.13f) })

@@ -2,6 +2,7 @@ using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Content.Track;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Workshop;
 
@@ -179,6 +180,5 @@ public static class FieldsContent
 
     // A soft burst of sparkles when a rug on a ground rises a state.
     private static ParticleSystem Puff() =>
-        Effects.Burst("Improve Puff", 24, 3f, 0.7f, 60f, 0.22f, 0.04f, Color.FromBytes(255, 244, 190), new Color(1f, 1f, 1f, 0f), 2f,
-            ParticleSimulationSpace.Local);
+        Effects.Burst("Improve Puff", ParticlePresets.ImprovePuff);
 }

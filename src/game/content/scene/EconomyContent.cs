@@ -1,8 +1,9 @@
 using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Platform;
-using Vantel.Genericsystems;
+using RugRun.Tuning;
 using Vantel.GenericSystems;
+using Vantel.Genericsystems;
 
 namespace RugRun.Content;
 
@@ -13,8 +14,6 @@ namespace RugRun.Content;
 /// </summary>
 public static class EconomyContent
 {
-    private static readonly Color Gold = Color.FromBytes(244, 190, 60);
-    private static readonly Color Ink = Color.FromBytes(48, 32, 24);
     private static readonly Vector2 IconSize = new(84, 84);
     private static readonly Vector2 CoinSize = new(56, 56);
 
@@ -23,7 +22,7 @@ public static class EconomyContent
     /// <param name="camera">The main camera, which carries the money anchor so it stays under the counter while the view follows the runner.</param>
     public static void Build(Canvas canvas, Transform counterIcon, Transform camera)
     {
-        new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>()._floatingTextPrefab = FloatingTextTemplate();
+        FloatingTexts();
 
         var money = GameObject.Create<RectTransform>("Money Icon Spawner", canvas.transform).AddComponent<UIMoneySpawner>();
         money.endgameCanvas = canvas;
@@ -37,6 +36,14 @@ public static class EconomyContent
         new GameObject("Money Target", camera).AddComponent<MoneyTarget>().UItarget = counterIcon;
 
         new GameObject("Money Showcase").AddComponent<MoneyShowcase>().rug = RugTemplates.Create(RugVariant.All[0], RugTemplates.DirtLooks());
+    }
+
+    /// <summary>The floating-text spawner with its label template; it needs nothing else in the scene.</summary>
+    public static FloatingTextSpawner FloatingTexts()
+    {
+        var spawner = new GameObject("Floating Text Spawner").AddComponent<FloatingTextSpawner>();
+        spawner._floatingTextPrefab = FloatingTextTemplate();
+        return spawner;
     }
 
     /// <summary>
@@ -61,7 +68,7 @@ public static class EconomyContent
         ((RectTransform)root.transform).sizeDelta = IconSize;
         var disc = root.AddComponent<Image>();
         disc.shape = ImageShape.Circle;
-        disc.color = Gold;
+        disc.color = Palette.Gold;
         disc.raycastTarget = false;
         var mark = GameObject.Create<RectTransform>("Mark", root.transform);
         ((RectTransform)mark.transform).sizeDelta = IconSize;
@@ -69,7 +76,7 @@ public static class EconomyContent
         text.text = "$";
         text.fontSize = 60;
         text.bold = true;
-        text.color = Ink;
+        text.color = Palette.Ink;
         text.raycastTarget = false;
         return root;
     }
@@ -81,7 +88,7 @@ public static class EconomyContent
         ((RectTransform)root.transform).sizeDelta = CoinSize;
         var disc = root.AddComponent<Image>();
         disc.shape = ImageShape.Circle;
-        disc.color = Gold;
+        disc.color = Palette.Gold;
         disc.raycastTarget = false;
         return root.AddComponent<CoinFX>();
     }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using RugRun.Platform;
+using Vantel.Core;
+using Vantel.GenericSystems;
+
+namespace RugRun.Content;
+
+/// <summary>
+/// Bonus levels: the camera first shows the goal (a golden rug hung on a frame), then glides to the loom
+/// with a dip to black, and five taps weave the rug (300 points each). The loom view is the camera's
+/// start view, which the counter levels are seen from, so a counter level after a bonus level is in view.
+/// </summary>
+public static class BonusLevels
+{
+    /// <summary>Seconds the goal is on show before the camera leaves for the loom.</summary>
+    public const float GoalSeconds = 1.6f;
+    public const float GlideSpeed = 0.8f;
+
+    private static readonly Vector3 GoalAt = new(-6f, 2.2f, -1.5f);
+    private static readonly Color GoldRug = Color.FromBytes(226, 176, 52);
+    private static readonly Color Frame = Color.FromBytes(96, 62, 36);
+    private static readonly Color Accent = Color.FromBytes(150, 40, 36);
+
+    /// <summary>One sub-level: show the goal, glide to the loom, tap five times.</summary>
+    public static LevelManager GoalFirst()
+    {
+        var root = GameObject.CreateTemplate("Bonus Level");
+        var level = root.AddComponent<LevelManager>();
+        CounterLevels.Stage(root.transform, Accent);
+        CounterLevels.Label(root.transform, "BONUS: tap 5 times to weave it", new Vector3(0, 3.1f, 0), 0.17f);
+
+        // The goal hangs on a frame to the left of the loom, outside the workshop behind it.
+        CounterLevels.Box(root.transform, "Goal Frame", GoalAt, new Vector3(0.15f, 2.4f, 3.4f), Frame);
+        CounterLevels.Box(root.transform, "Goal Rug", GoalAt + new Vector3(0.1f, 0, 0), new Vector3(0.05f, 2f, 3f), GoldRug);
+        CounterLevels.Box(root.transform, "Goal Medallion", GoalAt + new Vector3(0.15f, 0, 0), new Vector3(0.05f, 0.8f, 0.9f), Accent);
+        CounterLevels.Label(root.transform, "Weave the golden rug!", GoalAt + new Vector3(0.2f, 1.55f, 0), 0.2f);
+
+        var part = new GameObject("Part", root.transform);
+        var sub = part.AddComponent<SubLevel>();
+        sub.title = "Bonus";
+        var showGoal = View(part.transform, "Show Goal", GoalAt + new Vector3(4.6f, 0.3f, 0), GoalAt);
+        showGoal.TargetMoveType = ScreenTransitionAnimMove.Blink;
+        showGoal.targetAnimationType = ScreenTransitionAnim.none;
+        var toLoom = View(part.transform, "Go To Loom", CameraAndLight.StartPosition, CameraAndLight.StartAim);
+        toLoom.TargetMoveType = ScreenTransitionAnimMove.Move;
+        toLoom.targetAnimationType = ScreenTransitionAnim.Fade;
+        toLoom.StartDelay = GoalSeconds;
+        toLoom.CamMoveSpeed = GlideSpeed;
+
+        var counter = new GameObject("Counter", part.transform).AddComponent<TurnTakingCounter>();
+        counter.enabled = false;
+        var rug = CounterLevels.Box(part.transform, "Rug", new Vector3(0, 0.6f, 1.5f), new Vector3(3f, 0.08f, 2f), GoldRug);
+        rug.transform.localEulerAngles = new Vector3(-20, 0, 0);
+        var progress = part.AddComponent<CounterProgress>();
+        progress.counter = counter;
+        progress.label = CounterLevels.Label(part.transform, "", new Vector3(0, 1.5f, 0), 0.45f);
+
+        sub.SubSystems = [showGoal, toLoom, counter];
+        level.Sublevels = [sub];
+        return level;
+    }
+
+    // A camera step whose target stands at a local point of the level, looking at another.
+    private static CameraMotionSubSystem View(Transform part, string name, Vector3 from, Vector3 lookAt)
+    {
+        var step = new GameObject(name, part).AddComponent<CameraMotionSubSystem>();
+        var target = new GameObject(name + " View", part);
+        target.transform.localPosition = from;
+        target.transform.LookAt(target.transform.parent!.TransformPoint(lookAt));
+        step.moveTargetTransform = target.transform;
+        return step;
+    }
+}

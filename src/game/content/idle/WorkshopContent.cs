@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using RugRun.Content.Runner;
+using RugRun.Content.Workshop;
+using RugRun.Platform;
+using Vantel.Core;
+
+namespace RugRun.Content.Idle;
+
+/// <summary>
+/// The idle workshop in the game scene: its floor, fence and exit, its fields (from the workshop layout
+/// file), the idle character, the three-quarter camera that takes the view when the workshop opens, the
+/// stick, its hint and the idle panel, and the level-end manager that switches between the run and the
+/// workshop. Its root stays at the world's origin, where every runner level's finish line lies.
+/// </summary>
+public static class WorkshopContent
+{
+    public sealed record WorkshopParts(Transform Root, PlayerIdleModelRoot Body, LevelEndManager LevelEnd, FieldManager Fields);
+
+    /// <summary>The idle camera outranks the runner's follow camera while it is shown.</summary>
+    public const int IdleCameraPriority = 20;
+
+    public static WorkshopParts Build(UIEndGame endScreen)
+    {
+        var root = new GameObject("Workshop").transform;
+        WorkshopFloor.Build(root);
+        var fields = FieldsContent.Build(root, WorkshopLayoutLoader.Load(), RugTemplates.CreateAll());
+
+        var character = IdleCharacter.Create(root, WorkshopPlan.CharacterStart);
+        var (joystickCanvas, stick) = IdleControls.BuildJoystick();
+        character.Handler.joystickCanvas = joystickCanvas;
+        character.Handler._joystick = stick;
+        character.Controller._joystickHelper = IdleControls.BuildHint();
+        var panel = IdlePanel.Build(character.Body);
+
+        var manager = new GameObject("Level End Manager", root).AddComponent<LevelEndManager>();
+        manager.cam = BuildCamera(root, character.Controller.transform);
+        manager.stackManager = character.Stack;
+        manager.hammerButton = panel.Brush;
+        manager.nextLevelButton = panel.NextLevel;
+        manager._uiHandler = panel.Handler;
+        manager._fixer = character.Fixer;
+        manager.UIEndGame = endScreen;
+        return new WorkshopParts(root, character.Body, manager, fields);
+    }
+
+    // From behind the finish line's side and above: the character, its pile and the fields ahead of it.
+    private static VirtualCamera BuildCamera(Transform root, Transform character)
+    {
+        var go = new GameObject("Idle Camera", root);
+        var cam = go.AddComponent<VirtualCamera>();
+        cam.priority = IdleCameraPriority;
+        cam.follow = character;
+        cam.followOffset = new Vector3(-4.5f, 11f, -8.5f);
+        cam.lookAt = character;
+        cam.positionDamping = 0.15f;
+        cam.fieldOfView = 55f;
+        go.SetActive(false);
+        return cam;
+    }
+
+    /// <summary>
+    /// Where the level is ("runner", "idle" or "ending"), how many rugs the idle character carries, and
+    /// where it stands (world units, to the millimetre). A run that never built the workshop is in the
+    /// runner phase with nothing carried and no idle character.
+    /// </summary>
+    public static readonly ReportSection[] Report =
+    [
+        new("phase", static _ => (LevelEndManager.instance is { } end && EngineObject.Exists(end) ? end.phase : LevelEndManager.LevelPhase.Runner)
+            .ToString().ToLowerInvariant()),
+        new("carried", static _ => IdleStackManager.instance is { } pile && EngineObject.Exists(pile) ? pile._collectibles.Count : 0),
+        new("idleCharacter", static _ => JoystickPlayerController.instance is { } idle && EngineObject.Exists(idle) ? At(idle.transform.position) : null),
+    ];
+
+    private static JsonObject At(Vector3 p) => new()
+    {
+        ["x"] = Math.Round(p.X, 3),
+        ["y"] = Math.Round(p.Y, 3),
+        ["z"] = Math.Round(p.Z, 3),
+    };
+}

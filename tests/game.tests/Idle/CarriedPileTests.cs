@@ -1,0 +1,99 @@
+using System.Numerics;
+using RugRun.Platform;
+
+namespace RugRun.Tests.Idle;
+
+/// <summary>The carried pile: grounds take from its top, it is cashed in rug by rug or thrown away, and the body feeds the brushing list.</summary>
+public sealed class CarriedPileTests : IDisposable
+{
+    private readonly IdleFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    // Field 1 (open) has grounds 0..2 in a row at z 9.7 and ground 3 alone below the middle one, at z 8.3.
+    private void WalkUp(float seconds) => Walk(Key.UpArrow, seconds);
+
+    private void Walk(Key key, float seconds)
+    {
+        f.Host.Hold(key, seconds);
+        f.Host.StepSeconds(seconds + 0.1f);
+    }
+
+    [Fact]
+    public void Walking_over_empty_grounds_lays_the_top_rug_on_each_and_lists_the_one_stood_on_for_brushing()
+    {
+        var fixer = f.Workshop.Body._fixer;
+        Ground G(int i) => f.Workshop.Fields._fields[0]._grounds[i];
+        f.LevelEnd.SetEndGame();
+        // Below the column of grounds 3 and 1; the jump there crosses no ground.
+        f.Idle.transform.position = new Vector3(G(3).transform.position.X, 0, 6.5f);
+        f.Host.Step(2);
+
+        // Nothing carried: the grounds stay empty and nothing is listed.
+        WalkUp(0.53f);
+        Assert.Equal([-1, -1], new[] { G(3).IsEmpty(), G(1).IsEmpty() });
+        Assert.Empty(fixer._grounds);
+        Walk(Key.DownArrow, 0.53f);
+
+        var rugs = f.Carry(3);
+        WalkUp(0.53f);
+        Assert.Same(rugs[2], G(3)._collectible);
+        Assert.Same(rugs[1], G(1)._collectible);
+        Assert.Equal([rugs[0]], f.Pile._collectibles);
+        // Ground 3 was left and dropped from the list; ground 1 is stood on.
+        Assert.Equal([G(1)], fixer._grounds);
+
+        // Back onto ground 3, which holds a rug: listed again, and the pile is not touched.
+        Walk(Key.DownArrow, 0.23f);
+        Assert.Equal([G(3)], fixer._grounds);
+        Assert.Equal([rugs[0]], f.Pile._collectibles);
+    }
+
+    [Fact]
+    public void Cashing_in_three_rugs_pays_15_sends_a_coin_for_each_0_1_s_apart_then_runs_the_end_action()
+    {
+        f.Carry(3);
+        var money = f.Money;
+        var coins = new List<double>();
+        var start = f.Host.Time;
+        double? ended = null;
+        var canvas = UIMoneySpawner.instance!.transform;
+        int icons = canvas.childCount;
+        f.Pile.Reset(() => ended = f.Host.Time - start);
+        for (int i = 0; i < 40 && ended is null; i++)
+        {
+            if (canvas.childCount > icons) coins.Add(f.Host.Time - start);
+            icons = canvas.childCount;
+            f.Host.Step();
+        }
+
+        Assert.Equal(money + 15, f.Money);
+        Assert.Empty(f.Pile._collectibles);
+        Assert.Equal(3, coins.Count);
+        Assert.InRange(coins[1] - coins[0], 0.09, 0.13);
+        Assert.InRange(coins[2] - coins[1], 0.09, 0.13);
+        Assert.InRange(ended!.Value, 0.3, 0.4);
+    }
+
+    [Fact]
+    public void Throwing_out_sends_one_rug_a_frame_top_first_and_an_empty_pile_starts_nothing()
+    {
+        f.Pile.ThrowOutStack();
+        f.Host.Step();
+
+        var rugs = f.Carry(3);
+        var money = f.Money;
+        f.Pile.ThrowOutStack();
+        f.Host.Step();
+        // The rugs stay listed, and the carrying pose on, until the last has gone.
+        Assert.Equal(3, f.Pile._collectibles.Count);
+        Assert.True(rugs[2].transform.localScale.X < 1f);
+        Assert.Equal(1f, rugs[0].transform.localScale.X);
+        f.Host.Step(2);
+        Assert.Empty(f.Pile._collectibles);
+        f.Host.StepSeconds(2f);
+        Assert.Equal(money + 15, f.Money);
+        Assert.All(rugs, r => Assert.True(r.IsDestroyed));
+        Assert.Equal(0, f.Idle._animator.animStateStack);
+    }
+}

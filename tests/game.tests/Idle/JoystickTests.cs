@@ -1,0 +1,154 @@
+using System.Numerics;
+using RugRun.Content.Idle;
+using RugRun.Platform;
+
+namespace RugRun.Tests.Idle;
+
+/// <summary>The stick drives the idle character along the world's axes, its hint goes at the first touch, and the pose switches latch.</summary>
+public sealed class JoystickTests : IDisposable
+{
+    private readonly IdleFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private Rigidbody Body => f.Idle._joystickHandler.rb;
+    private Transform Model => f.Idle.charRoot;
+
+    /// <summary>The stick's radius in pixels: 150 reference units on a 540 x 960 screen, half the reference size.</summary>
+    private const float Radius = 75f;
+
+    private void Open()
+    {
+        f.LevelEnd.SetEndGame();
+        f.Host.Step();
+    }
+
+    public static TheoryData<float, float, Vector3> Deflections => new()
+    {
+        // Inside the dead zone (0.1 radius) nothing moves; half up is half speed along +z, half right along +x;
+        // past the rim the stick is cut to full deflection.
+        { 0f, 0.05f, Vector3.Zero },
+        { 0f, 0.5f, new Vector3(0, 0, 0.5f * IdleCharacter.Speed) },
+        { 0.5f, 0f, new Vector3(0.5f * IdleCharacter.Speed, 0, 0) },
+        { 0f, -2f, new Vector3(0, 0, -IdleCharacter.Speed) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deflections))]
+    public void A_drag_on_the_stick_sets_the_velocity_along_the_world_axes_and_turns_the_model_only_while_it_moves(float right, float up, Vector3 velocity)
+    {
+        Open();
+        var facing = Model.forward;
+        f.Host.Press(270, 300);
+        f.Host.Step(2);
+        f.Host.Move(270 + right * Radius, 300 + up * Radius);
+        f.Host.Step(3);
+
+        Assert.Equal(velocity.X, Body.velocity.X, 3);
+        Assert.Equal(0f, Body.velocity.Y);
+        Assert.Equal(velocity.Z, Body.velocity.Z, 3);
+        var handler = f.Idle._joystickHandler;
+        if (velocity == Vector3.Zero)
+        {
+            Assert.Equal(0f, handler.charSpeed);
+            Assert.Equal(facing, Model.forward);
+            Assert.Equal(0, f.Idle._animator.animStateWalk);
+        }
+        else
+        {
+            Assert.Equal(1f, handler.charSpeed);
+            Assert.True(Vector3.Dot(Vector3.Normalize(velocity), Model.forward) > 0.999f);
+            Assert.Equal(1, f.Idle._animator.animStateWalk);
+        }
+
+        // Let go: the stick rests, the body stands, and the model keeps facing its last direction.
+        var last = Model.forward;
+        f.Host.Release();
+        f.Host.Step(3);
+        Assert.Equal(Vector3.Zero, Body.velocity);
+        Assert.Equal(last, Model.forward);
+    }
+
+    [Fact]
+    public void The_arrow_keys_drive_the_same_stick_and_nothing_moves_while_the_stick_is_off()
+    {
+        f.Host.Hold(Key.UpArrow, 0.3f);
+        f.Host.StepSeconds(0.2f);
+        Assert.Equal(Vector3.Zero, Body.velocity);
+        Assert.False(f.Idle._joystickHandler.joystickCanvas.activeSelf);
+
+        Open();
+        f.Host.Hold(Key.LeftArrow, 0.5f);
+        f.Host.StepSeconds(0.25f);
+        Assert.Equal(new Vector3(-IdleCharacter.Speed, 0, 0), Body.velocity);
+        f.Host.StepSeconds(0.5f);
+        Assert.Equal(Vector3.Zero, Body.velocity);
+    }
+
+    [Fact]
+    public void The_hint_shows_when_the_workshop_opens_and_goes_at_the_first_press_which_also_moves_the_stick()
+    {
+        var hint = f.Idle._joystickHelper;
+        Assert.False(hint.gameObject.activeSelf);
+        Open();
+        Assert.True(hint.gameObject.activeSelf);
+        f.Host.StepSeconds(1f);
+        Assert.True(hint.gameObject.activeSelf);
+
+        f.Host.Press(100, 200);
+        f.Host.Step(2);
+        Assert.False(hint.gameObject.activeSelf);
+        f.Host.Move(100, 200 + Radius);
+        f.Host.Step(2);
+        Assert.Equal(IdleCharacter.Speed, Body.velocity.Z, 3);
+    }
+
+    [Fact]
+    public void The_pose_switches_are_written_only_when_they_change()
+    {
+        var anim = f.Idle._animator;
+        var animator = anim._animator;
+        // (call, value, walking latch, carrying latch) in order, from the latches the scene leaves.
+        (Action call, bool walk, bool carry)[] steps =
+        [
+            (() => anim.CheckSpeed(0.5f), false, false),
+            (() => anim.CheckSpeed(0.51f), true, false),
+            (() => anim.CheckStack(3), true, true),
+            (() => anim.CheckStack(3), true, true),
+            (() => anim.CheckStack(0), true, false),
+            (() => anim.CheckSpeed(0f), false, false),
+        ];
+        foreach (var (call, walk, carry) in steps)
+        {
+            call();
+            Assert.Equal(walk, animator.GetBool("WalkBool"));
+            Assert.Equal(walk ? 1 : 0, anim.animStateWalk);
+            Assert.Equal(carry, animator.GetBool("Carry"));
+            Assert.Equal(carry ? 1 : 0, anim.animStateStack);
+        }
+
+        // A latch that already says "carrying" is not written again: flip the animator behind its back.
+        anim.CheckStack(2);
+        animator.SetBool("Carry", false);
+        anim.CheckStack(5);
+        Assert.False(animator.GetBool("Carry"));
+    }
+
+    [Fact]
+    public void Sent_home_the_character_slides_back_to_its_start_in_0_3_s_and_faces_the_camera()
+    {
+        Open();
+        f.Host.Hold(Key.RightArrow, 0.5f);
+        f.Host.StepSeconds(0.6f);
+        var start = f.Idle.startPos;
+        Assert.True(Vector3.Distance(start, f.Idle.transform.position) > 2f);
+
+        f.Idle.ResetLevelEnd();
+        Assert.True(Vector3.Dot(-Vector3.UnitZ, Model.forward) > 0.999f);
+        f.Host.StepSeconds(0.15f);
+        Assert.True(Vector3.Distance(start, f.Idle.transform.position) > 0.1f);
+        f.Host.StepSeconds(0.2f);
+        Assert.Equal(start, f.Idle.transform.position);
+        Assert.True(f.Idle._joystickHandler.disableMovement);
+    }
+}
