@@ -62,7 +62,7 @@ internal sealed class WindowRun
         };
         // The size asked for; the window's own is set before the first frame.
         engine.Input.SetScreenSize(options.Width, options.Height);
-        engine.LoadScene(options.SkipLogo ? 1 : 0);
+        engine.LoadScene(options.FirstScene);
         return engine;
     }
 

@@ -32,7 +32,6 @@ public sealed class IdleFixture : IDisposable
         RugTemplate = RugTemplates.CreateAll()[0];
         Host.Build(() =>
         {
-            new GameObject("Event System").AddComponent<EventSystem>();
             var canvas = UiKit.Canvas("Money Canvas");
             var money = canvas.AddComponent<UIMoneySpawner>();
             money.endgameCanvas = canvas.GetComponent<Canvas>()!;
