@@ -32,7 +32,6 @@ public sealed class IdleFixture : IDisposable
         RugTemplate = RugTemplates.CreateAll()[0];
         Host.Build(() =>
         {
-            new GameObject("Event System").AddComponent<EventSystem>();
             var canvas = UiKit.Canvas("Money Canvas");
             EconomyContent.MoneyIcons(canvas.GetComponent<Canvas>()!, GameObject.Create<RectTransform>("Counter", canvas.transform).transform);
 

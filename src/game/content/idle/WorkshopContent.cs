@@ -51,7 +51,7 @@ public static class WorkshopContent
         var cam = go.AddComponent<VirtualCamera>();
         cam.priority = IdleCameraPriority;
         cam.follow = character;
-        cam.followOffset = new Vector3(-4.5f, 11f, -8.5f);
+        cam.followOffset = new Vector3(-4f, 12.5f, -7f);
         cam.lookAt = character;
         cam.positionDamping = 0.15f;
         cam.fieldOfView = 55f;
