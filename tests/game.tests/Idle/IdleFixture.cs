@@ -33,10 +33,7 @@ public sealed class IdleFixture : IDisposable
         Host.Build(() =>
         {
             var canvas = UiKit.Canvas("Money Canvas");
-            var money = canvas.AddComponent<UIMoneySpawner>();
-            money.endgameCanvas = canvas.GetComponent<Canvas>()!;
-            money.coinTargetPos = GameObject.Create<RectTransform>("Counter", canvas.transform).transform;
-            money.money = EconomyContent.MoneyIconTemplate();
+            EconomyContent.MoneyIcons(canvas.GetComponent<Canvas>()!, GameObject.Create<RectTransform>("Counter", canvas.transform).transform);
 
             var track = new GameObject("Track");
             FinishLine.Build(track.transform, 0f);
