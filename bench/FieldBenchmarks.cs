@@ -82,6 +82,9 @@ public class FieldBenchmarks
             })],
         };
         host.Build(() => manager = FieldsContent.Build(new GameObject("Workshop").transform, layout, RugTemplates.CreateAll()));
+        // The building's garbage is collected here, not in the measured restore.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
     [IterationCleanup(Target = nameof(Restore20Fields))]

@@ -53,8 +53,11 @@ internal sealed class RunSession : IDisposable
     private void Stop(PosixSignalContext context)
     {
         context.Cancel = true;
-        stopAsked = true;
+        Stop();
     }
+
+    /// <summary>Ends the run after the current frame.</summary>
+    public void Stop() => stopAsked = true;
 
     private static WindowScaledInput? LoadScript(RunOptions options)
     {
@@ -82,7 +85,7 @@ internal sealed class RunSession : IDisposable
         engine.Input.Source = recorder;
     }
 
-    public bool IsLastFrame(Engine engine) => stopAsked || options.IsLastFrame(engine.frameCount, Time.timeAsDouble);
+    public bool IsLastFrame(Engine engine) => stopAsked || options.IsLastFrame(engine.frameCount, Time.unscaledTimeAsDouble);
 
     public void Finish(Engine engine)
     {

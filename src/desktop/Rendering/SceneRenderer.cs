@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RugRun.Content;
 using RugRun.Platform;
 using PlatformColor = RugRun.Platform.Color;
 using RaylibColor = Raylib_cs.Color;
@@ -28,7 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> particleSystems = new(32);
     private static readonly Comparison<(MeshRenderer Renderer, float Depth)> farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
-    /// <summary>Draws the components' developer guides over the main camera's view (the F1 overlay).</summary>
+    /// <summary>Draws the components' developer guides over the main camera's view, and the controls under it (the F1 overlay).</summary>
     public bool ShowGuides { get; set; }
 
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
@@ -74,7 +75,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         ui.Draw(engine, height);
         banner.Draw(Notices, width);
+        if (ShowGuides) banner.Draw(controlList, width, height, bottom: true);
     }
+
+    private static readonly string[] controlList = [.. Controls.All.Select(static c => c.ToString())];
 
     private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
         List<Gizmos.Shape>? guides)

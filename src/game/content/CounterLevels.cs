@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 using Vantel.Example;
 
@@ -19,10 +20,10 @@ public static class CounterLevels
     {
         var root = GameObject.CreateTemplate("Counter Level");
         var level = root.AddComponent<LevelManager>();
-        Stage(root.transform, Color.FromBytes(176, 58, 46));
+        Stage(root.transform, Palette.Red);
         Label(root.transform, "Tap 5 times to weave the rug", new Vector3(0, 3.1f, 0), 0.19f);
         Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
-        level.Sublevels = [Part(root.transform, "Part", typeof(SubLevel), Color.FromBytes(176, 58, 46))];
+        level.Sublevels = [Part(root.transform, "Part", typeof(SubLevel), Palette.Red)];
         return level;
     }
 
@@ -31,10 +32,10 @@ public static class CounterLevels
     {
         var root = GameObject.CreateTemplate("Two-Part Counter Level");
         var level = root.AddComponent<LevelManager>();
-        Stage(root.transform, Color.FromBytes(40, 96, 150));
+        Stage(root.transform, Palette.Blue);
         Label(root.transform, "Tap 5 times, then Next for part two", new Vector3(0, 3.1f, 0), 0.17f);
         Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
-        var first = Part(root.transform, "Part 1", typeof(StagedSubLevel), Color.FromBytes(40, 96, 150));
+        var first = Part(root.transform, "Part 1", typeof(StagedSubLevel), Palette.Blue);
         var second = Part(root.transform, "Part 2", typeof(StagedSubLevel), Color.FromBytes(214, 160, 40));
         second.gameObject.SetActive(false);
         level.Sublevels = [first, second];

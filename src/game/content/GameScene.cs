@@ -41,11 +41,13 @@ public static class GameScene
         var ui = ShellPanels.Build();
         EffectsRig.Build(ui);
         var counterIcon = InGameCounter.Build(ui);
+        ProgressBar.Build(ui);
         var endScreen = EndScreen.Build(ui);
         LeaderboardPanel.Build(ui);
         TransitionOverlay.Build(ui);
         EconomyContent.Build(ShellPanels.CanvasOf(ui), counterIcon, camera.transform);
         RunnerRig.Build(camera);
         WorkshopContent.Build(endScreen);
+        PauseMenuPanel.Build();
     }
 }

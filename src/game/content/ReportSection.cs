@@ -14,5 +14,5 @@ public sealed record ReportSection(string Name, Func<Engine, JsonNode?> Write);
 public static class GameReport
 {
     public static IReadOnlyList<ReportSection> Sections { get; } =
-        [.. LevelFlow.Report, .. RunnerRig.Report, .. Workshop.FieldsReport.Report, .. LeaderboardPanel.Report, .. TransitionOverlay.Report];
+        [.. LevelFlow.Report, .. RunnerRig.Report, .. Idle.WorkshopContent.Report, .. Workshop.FieldsReport.Report, .. LeaderboardPanel.Report, .. TransitionOverlay.Report];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content;
 
@@ -9,13 +10,6 @@ namespace RugRun.Content;
 /// </summary>
 internal static class UiKit
 {
-    public static readonly Color Ink = Color.FromBytes(48, 32, 24);
-    public static readonly Color Cream = Color.FromBytes(250, 240, 222);
-    public static readonly Color Gold = Color.FromBytes(244, 190, 60);
-    public static readonly Color Green = Color.FromBytes(62, 148, 84);
-    /// <summary>The translucent dark plate behind the counter, the level number and the end titles.</summary>
-    public static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.6f);
-
     public static GameObject Canvas(string name, Transform? parent = null)
     {
         var go = GameObject.Create<RectTransform>(name, parent);
@@ -80,7 +74,7 @@ internal static class UiKit
         face.color = color;
         face.shape = ImageShape.RoundedRectangle;
         var button = go.AddComponent<Button>();
-        Label(go.transform, "Caption", caption, 64, Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Label(go.transform, "Caption", caption, 64, Palette.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         return button;
     }
 }

@@ -9,6 +9,11 @@ public class CollectibleTaker : Component
 
     public override void Awake() => instance = this;
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     /// <summary>True while rugs are carried, as <see cref="IdleStackManager.CheckStackIsEmpty"/>.</summary>
     public bool isStackEmpty() => _stackManager.CheckStackIsEmpty();
 

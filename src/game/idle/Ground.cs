@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Genericsystems;
 
 /// <summary>
@@ -8,8 +9,6 @@ using Vantel.Genericsystems;
 /// </summary>
 public class Ground : Component
 {
-    public const int LayPay = 3;
-    public const int StepCost = 3;
     private const float JumpPower = 3f;
     private const float LaySeconds = 0.3f;
 
@@ -63,7 +62,7 @@ public class Ground : Component
         rug.DisableCollider();
         rug.transform.SetParent(transform, true);
         rug.transform.TweenLocalJump(Vector3.Zero, JumpPower, 1, LaySeconds).OnComplete(() =>
-            UIMoneySpawner.instance!.InstantiateUIMoneyToUI(transform.position, () => MoneyHolder.AddMoney(LayPay)));
+            UIMoneySpawner.instance!.InstantiateUIMoneyToUI(transform.position, () => MoneyHolder.AddMoney(MoneyAmounts.GroundLayPays)));
         rug.transform.TweenRotate(Vector3.Zero, LaySeconds);
         // The file records the rug from the moment it is taken, not from the end of its hop.
         parentField.SaveField();
@@ -79,9 +78,9 @@ public class Ground : Component
         if (holdedStateIfFull > 4) return;
         _collectible!.UpdateClearedCollectible();
         holdedCollectibleDirtState = 0;
-        if (!MoneyHolder.CheckMoneySpendable(StepCost)) return;
+        if (!MoneyHolder.CheckMoneySpendable(MoneyAmounts.GroundImproveCosts)) return;
         holdedStateIfFull++;
-        MoneyHolder.DecreaseMoney(StepCost);
+        MoneyHolder.DecreaseMoney(MoneyAmounts.GroundImproveCosts);
         UIMoneySpawner.instance!.InstantiateUIMoneyToGround(transform.position, () =>
         {
             Heptic.PlayHeptic(HapticKind.HeavyImpact);

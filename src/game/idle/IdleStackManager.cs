@@ -17,6 +17,11 @@ public class IdleStackManager : Component
 
     public override void Awake() => instance = this;
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     public override void Update() => JoystickPlayerController.instance.CheckStack(_collectibles.Count);
 
     /// <summary>

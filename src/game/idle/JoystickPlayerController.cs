@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>
 /// The idle character's controller and the one place the rest of the workshop reaches it through: it
@@ -23,13 +24,18 @@ public class JoystickPlayerController : Component
         startPos = transform.position;
     }
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
     // The joystick stays hidden and inert through the runner phase.
     public override void Start() => _joystickHandler.SetJoystickObject(charRoot);
 
     /// <summary>A development key: A gives 250 money (not saved until the next save).</summary>
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.A)) SaveLoadSystem.instance.PlayerMoney += 250;
+        if (Input.GetKeyDown(Key.A)) SaveLoadSystem.instance.PlayerMoney += MoneyAmounts.DevelopmentGrant;
     }
 
     public bool ReturnHammerActive() => playerIdle.isHammerActive;

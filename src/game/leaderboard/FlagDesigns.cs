@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace Vantel.UI.Leaderboard;
 
@@ -22,8 +23,8 @@ public static class FlagDesigns
     private static readonly Color Green = Color.FromBytes(0, 140, 69);
     private static readonly Color Black = Color.FromBytes(20, 20, 20);
     private static readonly Color Sky = Color.FromBytes(0, 114, 206);
-    private static readonly Color Gold = Color.FromBytes(244, 190, 60);
-    private static readonly Color Ink = Color.FromBytes(48, 32, 24);
+    private static readonly Color Gold = Palette.Gold;
+    private static readonly Color Ink = Palette.Ink;
 
     /// <summary>The player's badge: a gold disc on the game's dark ink.</summary>
     public static readonly FlagPart[] Player =

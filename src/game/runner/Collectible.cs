@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>
 /// A rug: its six-step state and the look of each step, its dirt overlay, what happens when it touches the
@@ -154,7 +155,7 @@ public class Collectible : Component
     public void DestroyGameObject()
     {
         Instantiate(destroyParticle, transform.position, destroyParticle.transform.rotation);
-        MoneyHolder.AddMoney(5);
+        MoneyHolder.AddMoney(MoneyAmounts.RugSoldPays);
         transform.KillTweens();
         Destroy(gameObject);
     }
@@ -166,7 +167,7 @@ public class Collectible : Component
         transform.TweenScale(new Vector3(0.1f), 1f).OnComplete(() =>
         {
             UIMoneySpawner.instance!.InstantiateUIMoneyToUI(transform.position, null);
-            MoneyHolder.AddMoney(5);
+            MoneyHolder.AddMoney(MoneyAmounts.RugSoldPays);
             transform.KillTweens();
             Destroy(gameObject);
         });

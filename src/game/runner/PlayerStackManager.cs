@@ -1,5 +1,6 @@
 using System.Collections;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Genericsystems;
 
 /// <summary>
@@ -38,8 +39,8 @@ public class PlayerStackManager : Component
     {
         if (stack.Contains(collectible)) return;
         Heptic.PlayHeptic(HapticKind.SoftImpact);
-        MoneyHolder.FloatinTextSpawnerPositive(collectible, 1);
-        UIMoneySpawner.instance!.InstantiateUIMoneyToUI(collectible.transform.position, () => MoneyHolder.AddMoney(1));
+        MoneyHolder.FloatinTextSpawnerPositive(collectible, MoneyAmounts.StackPickupPays);
+        UIMoneySpawner.instance!.InstantiateUIMoneyToUI(collectible.transform.position, static () => MoneyHolder.AddMoney(MoneyAmounts.StackPickupPays));
         stack.Add(collectible);
         collectible.transform.SetParent(transform, true);
         scalerCor.Add(StartCoroutine(Scaler()));

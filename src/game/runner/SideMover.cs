@@ -1,4 +1,5 @@
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace Vantel.Genericsystems.Control;
 
@@ -10,7 +11,7 @@ public class SideMover : Component
 {
     public Transform model = null!;
     public float speed = 1f;
-    private float _roadWidth = 3f;
+    private float _roadWidth = RoadSize.HalfWidth;
     private float _inputStartX;
     private float _modelStartX;
     private float _screenWidth;

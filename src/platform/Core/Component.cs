@@ -33,6 +33,8 @@ public abstract class Component : EngineObject
     private bool destroyed;
     internal bool awoken;
     internal bool started;
+    /// <summary>In the engine's list of components waiting for Start (left while asleep, rejoined when enabled).</summary>
+    internal bool waitingToStart;
     internal bool onEnableCalled;
     internal List<Routine>? routines;
     internal HookMask hooks;
@@ -81,6 +83,8 @@ public abstract class Component : EngineObject
     public virtual void OnDisable() { }
     public virtual void Start() { }
     public virtual void Update() { }
+    /// <summary>Whether <see cref="Update"/> also runs while the engine is <see cref="Engine.paused"/> (a pause menu's does).</summary>
+    public virtual bool updatesWhilePaused => false;
     public virtual void LateUpdate() { }
     public virtual void FixedUpdate() { }
     public virtual void OnTriggerEnter(Collider other) { }

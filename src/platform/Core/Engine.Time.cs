@@ -17,6 +17,20 @@ public sealed partial class Engine
     /// <summary>Seconds of game time since start, kept in double so long runs do not drift.</summary>
     internal double TimeExact { get; private set; }
 
+    /// <summary>
+    /// Seconds of frames since start, paused ones included: input (scripted events are timed on it) and
+    /// the hosts' limits run on this clock, so a paused game can still be resumed and a run still ends.
+    /// Equal to the game time until the first pause.
+    /// </summary>
+    internal double UnscaledTimeExact { get; private set; }
+
+    /// <summary>
+    /// While true, game time stands still: no start, physics, update (except of components that
+    /// <see cref="Component.updatesWhilePaused"/>), routine, tween or late update runs; input is sampled,
+    /// the UI takes its events, the camera brain and canvases keep their hooks, and the host draws.
+    /// </summary>
+    public bool paused { get; set; }
+
     /// <summary>This frame's time step; inside the physics phase (FixedUpdate, trigger callbacks) the physics step.</summary>
     public float deltaTime { get; private set; }
     public float fixedDeltaTime { get; set; } = 0.02f;
@@ -25,6 +39,9 @@ public sealed partial class Engine
 
     /// <summary>The frame rate the window host should hold (-1: as fast as the display allows).</summary>
     public int targetFrameRate { get; set; } = -1;
+
+    /// <summary>The host's window, sound and quitting; the window host sets its own.</summary>
+    public IHostControls HostControls { get; set; } = new HeadlessControls();
 }
 
 /// <summary>Game time, as the frame loop advances it.</summary>
@@ -35,6 +52,8 @@ public static class Time
     public static float maximumDeltaTime => Engine.Current.maximumDeltaTime;
     public static float time => (float)Engine.Current.TimeExact;
     public static double timeAsDouble => Engine.Current.TimeExact;
+    /// <summary>Seconds of frames since start, paused ones included.</summary>
+    public static double unscaledTimeAsDouble => Engine.Current.UnscaledTimeExact;
     public static int frameCount => (int)Engine.Current.frameCount;
 }
 
@@ -52,4 +71,14 @@ public static class Application
 
     /// <summary>True while the game runs (scene-view guides draw only when it does not).</summary>
     public static bool isPlaying => Engine.HasCurrent;
+
+    /// <summary>The host's window, sound and quitting.</summary>
+    public static IHostControls host => Engine.Current.HostControls;
+
+    /// <summary>Stops or restarts game time (see <see cref="Engine.paused"/>).</summary>
+    public static bool paused
+    {
+        get => Engine.Current.paused;
+        set => Engine.Current.paused = value;
+    }
 }

@@ -99,9 +99,16 @@ public sealed partial class Engine
         var dt = nominalStepNext ? NominalDeltaTime : Math.Clamp(realDeltaSeconds, 0f, maximumDeltaTime);
         nominalStepNext = false;
         frameCount++;
+        UnscaledTimeExact += dt;
+        if (paused) dt = 0f;
         TimeExact += dt;
         deltaTime = dt;
-        Input.Sample(frameCount, TimeExact);
+        Input.Sample(frameCount, UnscaledTimeExact);
+        if (paused)
+        {
+            RunPausedFrame(draw);
+            return;
+        }
 
         RunStarts();
         RunHooks(FramePhase.AfterInput);
@@ -130,6 +137,22 @@ public sealed partial class Engine
         Compact();
     }
 
+    // Game time stands still: only what must answer the player runs (the UI's events, the components
+    // that update while paused, such as a pause menu), and the canvases and the camera keep in shape.
+    private void RunPausedFrame(Action? draw)
+    {
+        RunHooks(FramePhase.AfterInput);
+        for (int i = 0; i < updaters.Count; i++)
+        {
+            var c = updaters[i];
+            if (c.updatesWhilePaused && ShouldRun(c)) GuardUpdate(c);
+        }
+        RunHooks(FramePhase.AfterLateUpdate);
+        draw?.Invoke();
+        ProcessDestroyQueue();
+        Compact();
+    }
+
     private void RunPhysicsSteps(float dt)
     {
         physicsAccumulator += dt;
@@ -154,18 +177,21 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Starts what is awake, enabled and active. A component found asleep leaves the list and rejoins when
+    /// it is next enabled, so the many sleeping parts of a level (the looks a rug is not showing) cost no frame anything.
+    /// </summary>
     private void RunStarts()
     {
-        int w = 0;
         for (int i = 0; i < starters.Count; i++)
         {
             var c = starters[i];
-            if (c.IsDestroyed) continue;
-            if (!c.enabled || !c.gameObject.activeInHierarchy) { starters[w++] = c; continue; }
+            c.waitingToStart = false;
+            if (c.IsDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.started = true;
             Guard(c, static x => x.Start());
         }
-        starters.RemoveRange(w, starters.Count - w);
+        starters.Clear();
     }
 
     private static bool ShouldRun(Component c) => c.started && c.enabled && !c.IsDestroyed && c.gameObject.activeInHierarchy;

@@ -34,9 +34,11 @@ public static partial class DataFiles
 
     /// <summary>
     /// Replaces the file with <paramref name="content"/>: a temporary file beside it, named after this
-    /// process, is written whole (unbuffered, so nothing is left in our process) and renamed over it, so a
-    /// crash of the game at any point leaves either the old file or the new one, never a torn mix, and two
-    /// processes saving at once never write into one temporary file. The folder is created when missing.
+    /// process, is written whole (unbuffered, so nothing is left in our process) and then takes the file's
+    /// place in one step, so a crash of the game at any point leaves either the old file or the new one,
+    /// never a torn mix, and two processes saving at once never write into one temporary file. On Linux the
+    /// two names are swapped (<see cref="FileSwap"/>), so the temporary file keeps the save before until the
+    /// next save overwrites it; elsewhere it is renamed over the file. The folder is created when missing.
     /// </summary>
     /// <remarks>
     /// There is no fsync: the game saves on every spending frame of an unlock pad, and a sync per save
@@ -49,6 +51,7 @@ public static partial class DataFiles
         var temporary = TemporaryPath(path);
         try
         {
+            if (FileSwap.TryReplace(temporary, path, content)) return;
             using (var handle = OpenForWriting(temporary))
             {
                 RandomAccess.Write(handle, content, 0);
@@ -66,10 +69,11 @@ public static partial class DataFiles
     public static string TemporaryPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
     /// <summary>
-    /// Deletes the temporary files (<see cref="TemporaryPath"/>) that processes killed mid-save left in
-    /// <paramref name="folder"/>. Only safe while no other process can be saving there, that is, while this
-    /// one holds the folder's <see cref="DataFolderLock"/>. A temporary file is never the only copy of a
-    /// save: its save had not replaced the file yet.
+    /// Deletes the temporary files (<see cref="TemporaryPath"/>) that earlier processes left in
+    /// <paramref name="folder"/>: a save cut off by a kill, or the save before the last that a swap keeps.
+    /// Only safe while no other process can be saving there, that is, while this one holds the folder's
+    /// <see cref="DataFolderLock"/>. A temporary file is never the only copy of a save: its save had not
+    /// replaced the file yet, or was replaced by a later one.
     /// </summary>
     public static void RemoveLeftoverTemporaries(string folder)
     {

@@ -46,15 +46,15 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++) Engine.Frame(frameSeconds);
     }
 
-    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of frames have passed (game time, unless paused).</summary>
     public void StepSeconds(float seconds)
     {
-        var end = Engine.TimeExact + seconds - 1e-9;
-        while (Engine.TimeExact < end) Engine.Frame(FrameSeconds);
+        var end = Engine.UnscaledTimeExact + seconds - 1e-9;
+        while (Engine.UnscaledTimeExact < end) Engine.Frame(FrameSeconds);
     }
 
     // Input helpers: each acts from the next frame on (the frame after what has run so far).
-    private double NextFrameTime => Engine.TimeExact + FrameSeconds * 0.5;
+    private double NextFrameTime => Engine.UnscaledTimeExact + FrameSeconds * 0.5;
 
     public void Tap(float x, float y) => Input.Add(new(NextFrameTime, ScriptedInput.Kind.Tap, new Vector2(x, y)));
     public void Press(float x, float y, int button = 0) => Input.Add(new(NextFrameTime, ScriptedInput.Kind.Press, new Vector2(x, y), Button: button));

@@ -162,6 +162,13 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_runners_progress_bar_is_hidden_in_a_level_without_a_run()
+    {
+        var bar = EngineObject.FindObjectOfType<RugRun.Content.Runner.RunProgress>()!;
+        Assert.False(bar.bar.activeInHierarchy);
+    }
+
+    [Fact]
     public void A_step_that_wins_and_fails_in_one_frame_shows_next_and_retry_apart_and_each_can_be_pressed()
     {
         TapScreen(4);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Content;
+using RugRun.Content.Runner;
 using RugRun.Content.Track;
 using RugRun.Platform;
 using Vantel.Core;
@@ -91,5 +92,37 @@ public sealed class RunnerOnScreenTests : IDisposable
             leave = MathF.Min(leave, MathF.Max(a, b));
         }
         return enter <= leave;
+    }
+
+    [Fact]
+    public void The_progress_bar_fills_with_the_runners_way_towards_the_finish()
+    {
+        host.Step();
+        var bar = EngineObject.FindObjectOfType<RunProgress>()!;
+        var course = GameManager.activeLevel!.GetComponent<RunnerCourse>()!;
+        Assert.True(bar.bar.activeInHierarchy);
+        Assert.Equal(0f, bar.fill.sizeDelta.X);
+
+        TapToStart();
+        var widths = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            host.StepSeconds(5f);
+            var along = (SwervePlayerController.instance.transform.position.Z - course.transform.position.Z) / course.finishZ;
+            Assert.Equal(bar.trackWidth * along, bar.fill.sizeDelta.X, 0.5f);
+            widths.Add(bar.fill.screenRect.width);
+        }
+        Assert.Equal(widths.Order(), widths);
+        Assert.True(widths[0] > 0);
+
+        // Full at the finish line; the workshop that follows has no use for it.
+        while (LevelEndManager.instance.phase == LevelEndManager.LevelPhase.Runner && host.Time < 120)
+        {
+            host.Step();
+            if (bar.bar.activeSelf) Assert.InRange(bar.shown, 0f, 1f);
+        }
+        Assert.Equal(1f, bar.shown, 2);
+        host.Step();
+        Assert.False(bar.bar.activeInHierarchy);
     }
 }

@@ -9,14 +9,34 @@ public sealed class DataFilesTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void Replacing_creates_the_folder_swaps_the_content_and_leaves_no_temporary_file()
+    public void Replacing_creates_the_folder_swaps_the_content_and_keeps_at_most_the_save_before_beside_it()
     {
         var path = Path.Combine(folder, "new", "record.dat");
         DataFiles.ReplaceAtomically(path, [1, 2, 3, 4, 5]);
         DataFiles.ReplaceAtomically(path, [9, 8]);
+        DataFiles.ReplaceAtomically(path, [7, 7, 7]);
 
-        Assert.Equal([9, 8], File.ReadAllBytes(path));
-        Assert.Equal(["record.dat"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+        Assert.Equal([7, 7, 7], File.ReadAllBytes(path));
+        // Where names can be swapped, the temporary file is the one before, overwritten by the next save.
+        var temporary = DataFiles.TemporaryPath(path);
+        var beside = Directory.GetFiles(Path.GetDirectoryName(path)!).Order().ToArray();
+        Assert.True(beside.SequenceEqual([path]) || beside.SequenceEqual([path, temporary]), string.Join(", ", beside));
+        if (beside.Length == 2) Assert.Equal([9, 8], File.ReadAllBytes(temporary));
+    }
+
+    [Fact]
+    public void A_link_in_the_temporary_file_s_place_is_removed_and_never_written_through()
+    {
+        var path = Path.Combine(folder, "record.dat");
+        var other = Path.Combine(folder, "other.dat");
+        File.WriteAllBytes(other, [5, 5]);
+        File.CreateSymbolicLink(DataFiles.TemporaryPath(path), other);
+
+        DataFiles.ReplaceAtomically(path, [1]);
+        DataFiles.ReplaceAtomically(path, [2]);
+
+        Assert.Equal([2], File.ReadAllBytes(path));
+        Assert.Equal([5, 5], File.ReadAllBytes(other));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 using Vantel.Genericsystems;
 
@@ -33,9 +34,9 @@ public class MoneyShowcase : Component
         var earner = Rug(0.2f);
         var payer = Rug(0.75f);
 
-        MoneyHolder.FloatinTextSpawnerPositive(earner, 5);
+        MoneyHolder.FloatinTextSpawnerPositive(earner, MoneyAmounts.CleanerPays);
         Heptic.PlayHeptic(HapticKind.SoftImpact);
-        MoneyHolder.FloatinTextSpawnerNegative(payer, 3);
+        MoneyHolder.FloatinTextSpawnerNegative(payer, MoneyAmounts.DirtierCharges);
         Heptic.PlayHeptic(HapticKind.MediumImpact);
 
         for (int i = 0; i < Icons; i++)

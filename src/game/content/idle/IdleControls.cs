@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Idle;
 
@@ -23,6 +24,12 @@ internal static class IdleControls
 
     public static (GameObject Canvas, DynamicJoystick Stick) BuildJoystick()
     {
+        // The workshop's controls bring their own UI event object, so they work in a scene built without
+        // one; in the game scene, which has the shell's, it removes itself on its first frame.
+        var events = new GameObject("Workshop UI Events");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<GavrelInputEventDestroyer>();
+
         var canvasObject = UiKit.Canvas("Joystick Canvas");
         canvasObject.GetComponent<Canvas>()!.sortingOrder = JoystickOrder;
         var area = UiKit.Fill(canvasObject.transform, "Joystick Area");
@@ -63,7 +70,7 @@ internal static class IdleControls
         tip.shape = ImageShape.Circle;
         hint.handImage = hand;
 
-        UiKit.Label(canvasObject.transform, "Hint Caption", "Drag to move", 64, UiKit.Cream, LowerMiddle, new Vector2(0, -230), new Vector2(700, 100)).bold = true;
+        UiKit.Label(canvasObject.transform, "Hint Caption", "Drag to move", 64, Palette.Cream, LowerMiddle, new Vector2(0, -230), new Vector2(700, 100)).bold = true;
 
         var animator = canvasObject.AddComponent<Animator>();
         animator.controller = new AnimatorController([], [new AnimatorState("Trace", TraceClip)], []);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using RugRun.Content.Runner;
 using RugRun.Content.Workshop;
 using RugRun.Platform;
@@ -50,11 +51,31 @@ public static class WorkshopContent
         var cam = go.AddComponent<VirtualCamera>();
         cam.priority = IdleCameraPriority;
         cam.follow = character;
-        cam.followOffset = new Vector3(-4.5f, 11f, -8.5f);
+        cam.followOffset = new Vector3(-4f, 12.5f, -7f);
         cam.lookAt = character;
         cam.positionDamping = 0.15f;
         cam.fieldOfView = 55f;
         go.SetActive(false);
         return cam;
     }
+
+    /// <summary>
+    /// Where the level is ("runner", "idle" or "ending"), how many rugs the idle character carries, and
+    /// where it stands (world units, to the millimetre). A run that never built the workshop is in the
+    /// runner phase with nothing carried and no idle character.
+    /// </summary>
+    public static readonly ReportSection[] Report =
+    [
+        new("phase", static _ => (LevelEndManager.instance is { } end && EngineObject.Exists(end) ? end.phase : LevelEndManager.LevelPhase.Runner)
+            .ToString().ToLowerInvariant()),
+        new("carried", static _ => IdleStackManager.instance is { } pile && EngineObject.Exists(pile) ? pile._collectibles.Count : 0),
+        new("idleCharacter", static _ => JoystickPlayerController.instance is { } idle && EngineObject.Exists(idle) ? At(idle.transform.position) : null),
+    ];
+
+    private static JsonObject At(Vector3 p) => new()
+    {
+        ["x"] = Math.Round(p.X, 3),
+        ["y"] = Math.Round(p.Y, 3),
+        ["z"] = Math.Round(p.Z, 3),
+    };
 }

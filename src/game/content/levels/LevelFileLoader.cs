@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using RugRun.Tuning;
 
 namespace RugRun.Content;
 
@@ -14,9 +15,6 @@ public sealed class LevelFileException(string message, Exception? inner = null) 
 /// </summary>
 public static partial class LevelFileLoader
 {
-    /// <summary>Half the road's width: nothing is placed beyond its edges.</summary>
-    public const float RoadHalfWidth = 3f;
-
     /// <summary>
     /// The most rugs one entry lays: a long level's whole load, well within a frame's budget, while a slip of
     /// the keyboard (a count in the millions) would stall the level's building or exhaust memory.
@@ -34,15 +32,8 @@ public static partial class LevelFileLoader
 
     private const string ResourcePrefix = "RugRun.Content.levels.";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        AllowTrailingCommas = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter<LevelObjectKind>(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
+    private static readonly JsonSerializerOptions options = JsonFileErrors.StrictOptions(
+        new System.Text.Json.Serialization.JsonStringEnumConverter<LevelObjectKind>(JsonNamingPolicy.CamelCase, allowIntegerValues: false));
 
     /// <summary>The embedded level file of that name (such as "warm-up.json").</summary>
     public static LevelFile Load(string fileName, int rugVariants)
@@ -82,7 +73,7 @@ public static partial class LevelFileLoader
         }
         catch (JsonException e)
         {
-            throw new LevelFileException($"{fileName}: {Where(e)}{Reason(e)}", e);
+            throw new LevelFileException($"{fileName}: {JsonFileErrors.Where(e, EntryIndex())}{Reason(e)}", e);
         }
         if (level is null) throw new LevelFileException($"{fileName}: the file holds null, not a level.");
         Check(fileName, level, rugVariants);
@@ -113,8 +104,8 @@ public static partial class LevelFileLoader
             return "variant, dirty, count and spacing belong to rugs only";
         if (e.Type != LevelObjectKind.Mover && e.ToX is not null) return "toX belongs to movers only";
         if (e.IsMachine && e.X is not null) return "a machine spans the road and takes no x";
-        if (e.X is float x && !OnRoad(x)) return $"x {Num(x)} is off the road (-{Num(RoadHalfWidth)} to {Num(RoadHalfWidth)})";
-        if (e.ToX is float toX && !OnRoad(toX)) return $"toX {Num(toX)} is off the road (-{Num(RoadHalfWidth)} to {Num(RoadHalfWidth)})";
+        if (e.X is float x && !OnRoad(x)) return $"x {Num(x)} is off the road (-{Num(RoadSize.HalfWidth)} to {Num(RoadSize.HalfWidth)})";
+        if (e.ToX is float toX && !OnRoad(toX)) return $"toX {Num(toX)} is off the road (-{Num(RoadSize.HalfWidth)} to {Num(RoadSize.HalfWidth)})";
         if (e.Type == LevelObjectKind.Mover && e.ToX is null) return "a mover needs toX, the far end of its travel";
         if (e.Count is int count && count < 1) return $"count {count} places no rug";
         if (e.Count is int many && many > MaxRowCount) return $"count {many} is more rugs than one entry places (at most {MaxRowCount})";
@@ -128,34 +119,15 @@ public static partial class LevelFileLoader
     /// <summary>The kind as the file writes it.</summary>
     public static string KindName(LevelObjectKind kind) => JsonNamingPolicy.CamelCase.ConvertName(kind.ToString());
 
-    private static bool OnRoad(float x) => x >= -RoadHalfWidth && x <= RoadHalfWidth;
+    private static bool OnRoad(float x) => x >= -RoadSize.HalfWidth && x <= RoadSize.HalfWidth;
 
     private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
-    // The serializer's path ("$.objects[3].z", the fourth entry) tells which entry a broken value belongs to.
-    private static string Where(JsonException e)
-    {
-        var m = EntryIndex().Match(e.Path ?? "");
-        var line = e.LineNumber is long l ? $"line {l + 1}" : null;
-        if (!m.Success) return line is null ? "" : $"{line}: ";
-        var entry = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) + 1;
-        return line is null ? $"entry {entry}: " : $"entry {entry} ({line}): ";
-    }
-
     private static string Reason(JsonException e)
     {
-        // The serializer's own message starts with the type it was filling; keep only what went wrong.
-        var message = e.Message;
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        if (cut > 0) message = message[..cut];
-        if (message.Contains(nameof(LevelObjectKind), StringComparison.Ordinal))
+        if (e.Message.Contains(nameof(LevelObjectKind), StringComparison.Ordinal))
             return $"the type is none of {string.Join(", ", Enum.GetValues<LevelObjectKind>().Select(KindName))}.";
-        return message
-            .Replace($"type '{typeof(LevelEntry).FullName}'", "an entry", StringComparison.Ordinal)
-            .Replace($"type '{typeof(LevelFile).FullName}'", "the level", StringComparison.Ordinal)
-            .Replace(typeof(float).FullName!, "a number", StringComparison.Ordinal)
-            .Replace(typeof(int).FullName!, "a whole number", StringComparison.Ordinal)
-            .Replace(typeof(bool).FullName!, "true or false", StringComparison.Ordinal);
+        return JsonFileErrors.Reason(e, (typeof(LevelEntry), "an entry"), (typeof(LevelFile), "the level"));
     }
 
     [GeneratedRegex(@"^\$\.objects\[(\d+)\]")]

@@ -30,6 +30,7 @@ public static class RunnerLevel
         var placed = Shapes.Group(root.transform, "Track Objects").transform;
         foreach (var entry in file.Objects) Place(entry, placed, rugs);
         FinishLine.Build(root.transform, file.Length);
+        root.AddComponent<RunnerCourse>().finishZ = file.Length;
 
         var runner = RunnerCharacter.Create(root.transform, TapToStartOverlay.Create(root.transform));
         RunnerCharacter.CreateFollowCamera(runner);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RugRun.Content.Track;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Runner;
 
@@ -14,7 +15,7 @@ public static class FinishLine
     /// <summary>How far before the arch the steering is taken away: the 0.3 s glide to the middle is over well before it.</summary>
     public const float LerperLead = 6f;
 
-    private const float PostX = Road.Width / 2f + 0.5f;
+    private const float PostX = RoadSize.Width / 2f + 0.5f;
     private const float BannerHeight = 3.4f;
     private const int Squares = 12;
 
@@ -28,11 +29,11 @@ public static class FinishLine
         var line = Shapes.Group(parent, "Finish Line", new Vector3(0, 0, z)).transform;
 
         var lerper = Shapes.Group(line, "Centring Volume", new Vector3(0, 0, -LerperLead));
-        Volume(lerper, new Vector3(Road.Width + 2f, 3f, 2f));
+        Volume(lerper, new Vector3(RoadSize.Width + 2f, 3f, 2f));
         lerper.AddComponent<LevelEndPlayerLerper>();
 
         var starter = Shapes.Group(line, "Finish Volume");
-        Volume(starter, new Vector3(Road.Width + 2f, 3f, 1f));
+        Volume(starter, new Vector3(RoadSize.Width + 2f, 3f, 1f));
         starter.AddComponent<LevelEndStarter>();
 
         BuildArch(line);
@@ -71,8 +72,8 @@ public static class FinishLine
         for (int row = 0; row < 2; row++)
         for (int i = 0; i < 10; i++)
         {
-            float s = Road.Width / 10f;
-            var at = new Vector3(-Road.Width / 2f + s * (i + 0.5f), 0.01f, s * (row - 0.5f));
+            float s = RoadSize.Width / 10f;
+            var at = new Vector3(-RoadSize.Width / 2f + s * (i + 0.5f), 0.01f, s * (row - 0.5f));
             var tile = Shapes.Part(arch, "Line", PrimitiveType.Plane, at, new Vector3(s / 10f, 1, s / 10f), (i + row) % 2 == 0 ? white : black);
             tile.GetComponent<MeshRenderer>()!.castShadows = false;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using static RugRun.Content.Runner.Shapes;
 
 namespace RugRun.Content.Runner;
@@ -26,7 +27,7 @@ public static class RugTemplates
     /// <summary>The transparent dirt overlays a soiled rug picks from.</summary>
     public static Material[] DirtLooks() =>
     [
-        .. Enumerable.Range(0, 4).Select(i => new Material($"Dirt {i}", Color.white, $"dirt/{i}") { transparent = true }),
+        .. TextureKeys.Dirt.Select((key, i) => new Material($"Dirt {i}", Color.white, key) { transparent = true }),
     ];
 
     public static Collectible Create(RugVariant variant, Material[] dirtLooks)
@@ -80,20 +81,8 @@ public static class RugTemplates
     // Torn threads in the rug's dye flying up and falling back.
     private static ParticleSystem Burst(RugVariant variant)
     {
-        var go = GameObject.CreateTemplate($"Rug burst {variant.Name}");
-        var burst = go.AddComponent<ParticleSystem>();
-        burst.burstCount = 28;
-        burst.duration = 0.1f;
-        burst.lifetime = new FloatRange(0.5f, 0.9f);
-        burst.speed = new FloatRange(2f, 4.5f);
-        burst.spreadAngle = 70f;
-        burst.emitRadius = 0.3f;
-        burst.gravity = 9f;
-        burst.startSize = 0.14f;
-        burst.endSize = 0.03f;
-        burst.startColor = variant.Dye;
-        burst.endColor = variant.Accent with { a = 0.2f };
-        burst.simulationSpace = ParticleSimulationSpace.World;
+        var burst = GameObject.CreateTemplate($"Rug burst {variant.Name}").AddComponent<ParticleSystem>();
+        (ParticlePresets.RugBurst with { StartColor = variant.Dye, EndColor = variant.Accent with { a = 0.2f } }).ApplyTo(burst);
         return burst;
     }
 }

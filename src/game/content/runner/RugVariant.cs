@@ -8,6 +8,11 @@ public enum RugPattern { Medallion, Stripes, Dots }
 /// <summary>One rug template's identity: its number in saved fields, its palette and its pattern.</summary>
 public sealed record RugVariant(int Id, string Name, Color Dye, Color Accent, Color Detail, RugPattern Pattern)
 {
+    /// <summary>
+    /// The catalogue, in id order: a variant's id is its place here. Ids are stored in the field file and
+    /// written in level files, so one never changes meaning: a new variant goes at the end with the next
+    /// id, and a retired one keeps its place.
+    /// </summary>
     public static readonly IReadOnlyList<RugVariant> All =
     [
         new(0, "Crimson medallion", new Color(0.72f, 0.12f, 0.14f), new Color(0.95f, 0.75f, 0.2f), new Color(0.1f, 0.18f, 0.45f), RugPattern.Medallion),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content;
 
@@ -9,14 +10,16 @@ namespace RugRun.Content;
 /// </summary>
 public static class CameraAndLight
 {
-    private static readonly Color Sky = Color.FromBytes(168, 214, 240);
+    /// <summary>Where the camera starts and what it looks at: the loom of the counter and bonus levels, at the origin.</summary>
+    public static readonly Vector3 StartPosition = new(0, 4.6f, -5.2f);
+    public static readonly Vector3 StartAim = new(0, 1.5f, 1.5f);
 
     public static Camera Build()
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = Sky;
-        camera.transform.position = new Vector3(0, 4.6f, -5.2f);
-        camera.transform.LookAt(new Vector3(0, 1.5f, 1.5f));
+        camera.backgroundColor = Palette.MenuSky;
+        camera.transform.position = StartPosition;
+        camera.transform.LookAt(StartAim);
         camera.gameObject.AddComponent<CameraBrain>();
 
         var sun = new GameObject("Sun").AddComponent<Light>();

@@ -1,8 +1,9 @@
 using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Platform;
-using Vantel.Genericsystems;
+using RugRun.Tuning;
 using Vantel.GenericSystems;
+using Vantel.Genericsystems;
 
 namespace RugRun.Content;
 
@@ -13,8 +14,6 @@ namespace RugRun.Content;
 /// </summary>
 public static class EconomyContent
 {
-    private static readonly Color Gold = Color.FromBytes(244, 190, 60);
-    private static readonly Color Ink = Color.FromBytes(48, 32, 24);
     private static readonly Vector2 IconSize = new(84, 84);
     private static readonly Vector2 CoinSize = new(56, 56);
 
@@ -25,10 +24,7 @@ public static class EconomyContent
     {
         FloatingTexts();
 
-        var money = GameObject.Create<RectTransform>("Money Icon Spawner", canvas.transform).AddComponent<UIMoneySpawner>();
-        money.endgameCanvas = canvas;
-        money.coinTargetPos = counterIcon;
-        money.money = MoneyIconTemplate();
+        MoneyIcons(canvas, counterIcon);
 
         var coins = GameObject.Create<RectTransform>("Coin Spawner", canvas.transform).AddComponent<CoinSpawner>();
         coins.CoinFXPrefab = CoinTemplate();
@@ -37,6 +33,16 @@ public static class EconomyContent
         new GameObject("Money Target", camera).AddComponent<MoneyTarget>().UItarget = counterIcon;
 
         new GameObject("Money Showcase").AddComponent<MoneyShowcase>().rug = RugTemplates.Create(RugVariant.All[0], RugTemplates.DirtLooks());
+    }
+
+    /// <summary>The spawner of the money icons that fly between the world and <paramref name="counterIcon"/> on <paramref name="canvas"/>.</summary>
+    public static UIMoneySpawner MoneyIcons(Canvas canvas, Transform counterIcon)
+    {
+        var money = GameObject.Create<RectTransform>("Money Icon Spawner", canvas.transform).AddComponent<UIMoneySpawner>();
+        money.endgameCanvas = canvas;
+        money.coinTargetPos = counterIcon;
+        money.money = MoneyIconTemplate();
+        return money;
     }
 
     /// <summary>The floating-text spawner with its label template; it needs nothing else in the scene.</summary>
@@ -69,7 +75,7 @@ public static class EconomyContent
         ((RectTransform)root.transform).sizeDelta = IconSize;
         var disc = root.AddComponent<Image>();
         disc.shape = ImageShape.Circle;
-        disc.color = Gold;
+        disc.color = Palette.Gold;
         disc.raycastTarget = false;
         var mark = GameObject.Create<RectTransform>("Mark", root.transform);
         ((RectTransform)mark.transform).sizeDelta = IconSize;
@@ -77,7 +83,7 @@ public static class EconomyContent
         text.text = "$";
         text.fontSize = 60;
         text.bold = true;
-        text.color = Ink;
+        text.color = Palette.Ink;
         text.raycastTarget = false;
         return root;
     }
@@ -89,7 +95,7 @@ public static class EconomyContent
         ((RectTransform)root.transform).sizeDelta = CoinSize;
         var disc = root.AddComponent<Image>();
         disc.shape = ImageShape.Circle;
-        disc.color = Gold;
+        disc.color = Palette.Gold;
         disc.raycastTarget = false;
         return root.AddComponent<CoinFX>();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace RugRun.Content;
@@ -13,8 +14,7 @@ public static class EffectsRig
 {
     private static readonly Color[] Confetti =
     [
-        Color.FromBytes(176, 58, 46), Color.FromBytes(244, 190, 60), Color.FromBytes(40, 96, 150),
-        Color.FromBytes(62, 148, 84), Color.FromBytes(236, 120, 170),
+        Palette.Red, Palette.Gold, Palette.Blue, Palette.Green, Palette.Pink,
     ];
 
     /// <summary>Gives the UI shell the rig to copy when it wakes.</summary>
@@ -48,16 +48,7 @@ public static class EffectsRig
                 go.transform.localPosition = new Vector3(side * 3.2f, -7.8f, 0);
                 go.transform.localEulerAngles = new Vector3(0, 0, side * 20f);
                 var burst = go.AddComponent<ParticleSystem>();
-                burst.burstCount = 50;
-                burst.destroyWhenDone = false;
-                burst.lifetime = new FloatRange(2.5f, 3.5f);
-                burst.speed = new FloatRange(10f, 16f);
-                burst.spreadAngle = 30f;
-                burst.gravity = 5f;
-                burst.startSize = 0.28f;
-                burst.endSize = 0.2f;
-                burst.startColor = Confetti[i];
-                burst.endColor = Confetti[i].WithAlpha(0.6f);
+                (ParticlePresets.Confetti with { StartColor = Confetti[i], EndColor = Confetti[i].WithAlpha(0.6f) }).ApplyTo(burst);
             }
         }
         return win;
@@ -69,19 +60,7 @@ public static class EffectsRig
         var cloud = new GameObject("Rain", fail.transform);
         cloud.transform.localPosition = new Vector3(0, 7.5f, 0);
         cloud.transform.localEulerAngles = new Vector3(180, 0, 0);
-        var rain = cloud.AddComponent<ParticleSystem>();
-        rain.burstCount = 0;
-        rain.rateOverTime = 90f;
-        rain.loop = true;
-        rain.destroyWhenDone = false;
-        rain.emitRadius = 6f;
-        rain.lifetime = new FloatRange(1.6f, 2.2f);
-        rain.speed = new FloatRange(5f, 7f);
-        rain.spreadAngle = 4f;
-        rain.startSize = 0.16f;
-        rain.endSize = 0.1f;
-        rain.startColor = new Color(0.45f, 0.5f, 0.58f, 0.9f);
-        rain.endColor = new Color(0.45f, 0.5f, 0.58f, 0.2f);
+        ParticlePresets.Rain.ApplyTo(cloud.AddComponent<ParticleSystem>());
         return fail;
     }
 }

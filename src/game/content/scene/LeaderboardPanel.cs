@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 using Vantel.UI.Leaderboard;
 
@@ -46,13 +47,13 @@ public static class LeaderboardPanel
         back.color = Back;
         back.raycastTarget = false;
 
-        board.titleText = UiKit.Label(root.transform, "Title", "", 64, UiKit.Gold, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(Width - 40, 90));
+        board.titleText = UiKit.Label(root.transform, "Title", "", 64, Palette.Gold, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(Width - 40, 90));
         board.titleText.bold = true;
-        UiKit.Label(root.transform, "Score Caption", "SCORE", 36, UiKit.Gold, new Vector2(0.25f, 1), new Vector2(-70, -145), new Vector2(160, 60));
-        board.ScoreText = UiKit.Label(root.transform, "Score", "", 48, UiKit.Cream, new Vector2(0.25f, 1), new Vector2(90, -145), new Vector2(200, 60));
+        UiKit.Label(root.transform, "Score Caption", "SCORE", 36, Palette.Gold, new Vector2(0.25f, 1), new Vector2(-70, -145), new Vector2(160, 60));
+        board.ScoreText = UiKit.Label(root.transform, "Score", "", 48, Palette.Cream, new Vector2(0.25f, 1), new Vector2(90, -145), new Vector2(200, 60));
         board.ScoreText.bold = true;
-        UiKit.Label(root.transform, "Best Caption", "BEST", 36, UiKit.Gold, new Vector2(0.75f, 1), new Vector2(-70, -145), new Vector2(160, 60));
-        board.MaxScoreText = UiKit.Label(root.transform, "Best", "", 48, UiKit.Cream, new Vector2(0.75f, 1), new Vector2(90, -145), new Vector2(200, 60));
+        UiKit.Label(root.transform, "Best Caption", "BEST", 36, Palette.Gold, new Vector2(0.75f, 1), new Vector2(-70, -145), new Vector2(160, 60));
+        board.MaxScoreText = UiKit.Label(root.transform, "Best", "", 48, Palette.Cream, new Vector2(0.75f, 1), new Vector2(90, -145), new Vector2(200, 60));
         board.MaxScoreText.bold = true;
 
         var view = UiKit.At(root.transform, "Rows Window", new Vector2(0.5f, 0), new Vector2(0, 30 + ViewHeight / 2), new Vector2(Width - 60, ViewHeight));
@@ -72,7 +73,7 @@ public static class LeaderboardPanel
         board.UpdatingPanel = UiKit.At(root.transform, "Updating", new Vector2(0.5f, 0), new Vector2(0, 30 + ViewHeight / 2), new Vector2(Width - 60, ViewHeight));
         board.UpdatingPanel.AddComponent<Image>().color = Window;
         board.UpdatingPanel.GetComponent<Image>()!.raycastTarget = false;
-        UiKit.Label(board.UpdatingPanel.transform, "Caption", "Updating...", 52, UiKit.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80));
+        UiKit.Label(board.UpdatingPanel.transform, "Caption", "Updating...", 52, Palette.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80));
 
         board.LeaderBoardUserPrefab = RowTemplate(Width - 80);
         board.ScoreCurve = ScoreCurve;
@@ -108,7 +109,7 @@ public static class LeaderboardPanel
         bg.raycastTarget = false;
         user.backGrounds = [bg];
 
-        user.ID = UiKit.Label(placer.transform, "Rank", "", 40, UiKit.Ink, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(170, RowHeight));
+        user.ID = UiKit.Label(placer.transform, "Rank", "", 40, Palette.Ink, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(170, RowHeight));
         user.ID.alignment = TextAnchor.MiddleLeft;
         user.ID.bold = true;
 
@@ -118,10 +119,10 @@ public static class LeaderboardPanel
             .Select(i => UiKit.Box(flag.transform, $"Part {i}", Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero))
             .ToArray();
 
-        user.Name = UiKit.Label(placer.transform, "Name", "", 40, UiKit.Ink, new Vector2(0, 0.5f), new Vector2(290 + 210, 0), new Vector2(420, RowHeight));
+        user.Name = UiKit.Label(placer.transform, "Name", "", 40, Palette.Ink, new Vector2(0, 0.5f), new Vector2(290 + 210, 0), new Vector2(420, RowHeight));
         user.Name.alignment = TextAnchor.MiddleLeft;
 
-        user.Score = UiKit.Label(placer.transform, "Score", "", 40, UiKit.Ink, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(190, RowHeight));
+        user.Score = UiKit.Label(placer.transform, "Score", "", 40, Palette.Ink, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(190, RowHeight));
         user.Score.alignment = TextAnchor.MiddleRight;
         user.Score.bold = true;
         return user;

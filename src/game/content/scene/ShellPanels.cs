@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace RugRun.Content;
@@ -26,7 +27,7 @@ public static class ShellPanels
         ui.MainMenuPanel = UiKit.Fill(canvas.transform, "Main Menu Panel");
         BuildMainMenu(ui);
 
-        var next = UiKit.Button(canvas.transform, "Next Sub-Level Button", "Next part", UiKit.Green, Bottom, new Vector2(0, 260), new Vector2(560, 170));
+        var next = UiKit.Button(canvas.transform, "Next Sub-Level Button", "Next part", Palette.Green, Bottom, new Vector2(0, 260), new Vector2(560, 170));
         next.submitTarget = true;
         next.onClick.Add(ui, static u => u.GoNextSysten());
         next.onClick.AddListener(static () => LevelManager.instance!.StartCurrentSubLevel());
@@ -42,7 +43,9 @@ public static class ShellPanels
     private static void BuildMainMenu(UIManager ui)
     {
         var panel = ui.MainMenuPanel.transform;
-        UiKit.Label(panel, "Title", "RugRun", 170, UiKit.Ink, Top, new Vector2(0, -420), new Vector2(1000, 220)).bold = true;
+        // On a band of its own, so the title reads over the road, which runs up behind it.
+        UiKit.Box(panel, "Title Band", Palette.Badge, Top, new Vector2(0, -430), new Vector2(1080, 250));
+        UiKit.Label(panel, "Title", "RugRun", 170, Palette.Gold, Top, new Vector2(0, -430), new Vector2(1000, 220)).bold = true;
         // The runner's tap-to-start overlay says what the first tap does; the menu shows only the title.
         var tap = ui.MainMenuPanel.AddComponent<TapToStart>();
         tap.OnClick.Add(ui, static u => u.StartGame());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace RugRun.Content;
@@ -18,6 +19,8 @@ public static class TransitionOverlay
 {
     public const float FadeSeconds = 0.45f;
     public const float SlideSeconds = 0.5f;
+    // Clip lengths a state has played before it hands over: a frame or two past its end at 60 frames a second.
+    private const float PastTheEnd = 1.05f;
     // Off-screen to either side, past the rug's fringe.
     private const float Away = 1.08f;
 
@@ -61,13 +64,14 @@ public static class TransitionOverlay
             new AnimatorState("SlideOut", new AnimationClip("Slide out", SlideSeconds, false, new ClipTrack("Rug", SlideOut))),
         ],
         [
-            // Openings first: a closing set in the same frame then waits for the opening to finish.
+            // Openings first: a closing set in the same frame then waits for the opening to finish. Every
+            // wait runs a little past the clip's end, so its last pose is shown before the next state.
             new AnimatorTransition(null, "FadeIn", AnimatorCondition.If("FadeIN")),
             new AnimatorTransition(null, "SlideIn", AnimatorCondition.If("SlideIN")),
-            new AnimatorTransition(null, "FadeOut", AnimatorCondition.If("FadeOut")) { exitTime = 1f },
-            new AnimatorTransition(null, "SlideOut", AnimatorCondition.If("SlideOUT")) { exitTime = 1f },
-            new AnimatorTransition("FadeOut", "Clear") { exitTime = 1f },
-            new AnimatorTransition("SlideOut", "Clear") { exitTime = 1f },
+            new AnimatorTransition(null, "FadeOut", AnimatorCondition.If("FadeOut")) { exitTime = PastTheEnd },
+            new AnimatorTransition(null, "SlideOut", AnimatorCondition.If("SlideOUT")) { exitTime = PastTheEnd },
+            new AnimatorTransition("FadeOut", "Clear") { exitTime = PastTheEnd },
+            new AnimatorTransition("SlideOut", "Clear") { exitTime = PastTheEnd },
         ]);
 
     private static float Ease(float x)
@@ -120,23 +124,22 @@ public static class TransitionOverlay
         face.color = RugRed;
         face.raycastTarget = false;
         Band(rug.transform, "Border Left", 0.03f, 0.09f, Border);
-        Band(rug.transform, "Gold Left", 0.1f, 0.125f, UiKit.Gold);
-        Band(rug.transform, "Gold Right", 0.875f, 0.9f, UiKit.Gold);
+        Band(rug.transform, "Gold Left", 0.1f, 0.125f, Palette.Gold);
+        Band(rug.transform, "Gold Right", 0.875f, 0.9f, Palette.Gold);
         Band(rug.transform, "Border Right", 0.91f, 0.97f, Border);
-        for (int i = 0; i < 7; i++)
+        // Medallions down the middle, leaving room for the name; the UI draws boxes square to the screen.
+        float[] rows = [0.1f, 0.22f, 0.34f, 0.66f, 0.78f, 0.9f];
+        for (int i = 0; i < rows.Length; i++)
         {
-            var y = 0.14f + i * 0.12f;
-            var diamond = UiKit.Box(rug.transform, $"Medallion {i}", i % 2 == 0 ? UiKit.Gold : UiKit.Cream, new Vector2(0.5f, y), Vector2.Zero, new Vector2(150, 150));
-            diamond.transform.localEulerAngles = new Vector3(0, 0, 45);
-            var heart = UiKit.Box(diamond.transform, "Heart", Border, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
-            heart.shape = ImageShape.Rectangle;
+            var medallion = UiKit.Box(rug.transform, $"Medallion {i}", i % 2 == 0 ? Palette.Gold : Palette.Cream, new Vector2(0.5f, rows[i]), Vector2.Zero, new Vector2(130, 130));
+            UiKit.Box(medallion.transform, "Heart", Border, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60));
         }
-        UiKit.Label(rug.transform, "Name", "RugRun", 150, UiKit.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 200)).bold = true;
+        UiKit.Label(rug.transform, "Name", "RugRun", 150, Palette.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 200)).bold = true;
         for (int i = 0; i < 24; i++)
         {
             var y = (i + 0.5f) / 24f;
-            UiKit.Box(rug.transform, $"Fringe Left {i}", UiKit.Cream, new Vector2(0, y), new Vector2(-24, 0), new Vector2(48, 22));
-            UiKit.Box(rug.transform, $"Fringe Right {i}", UiKit.Cream, new Vector2(1, y), new Vector2(24, 0), new Vector2(48, 22));
+            UiKit.Box(rug.transform, $"Fringe Left {i}", Palette.Cream, new Vector2(0, y), new Vector2(-24, 0), new Vector2(48, 22));
+            UiKit.Box(rug.transform, $"Fringe Right {i}", Palette.Cream, new Vector2(1, y), new Vector2(24, 0), new Vector2(48, 22));
         }
     }
 

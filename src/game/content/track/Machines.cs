@@ -1,6 +1,7 @@
 using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Track;
 
@@ -10,23 +11,18 @@ namespace RugRun.Content.Track;
 /// </summary>
 public static class Machines
 {
-    private const float Span = Road.Width + 0.9f;
-    private const float PillarX = Road.Width / 2f + 0.45f;
-    private static readonly Vector3 TriggerSize = new(Road.Width, 2f, 0.6f);
+    private const float Span = RoadSize.Width + 0.9f;
+    private const float PillarX = RoadSize.Width / 2f + 0.45f;
+    private static readonly Vector3 TriggerSize = new(RoadSize.Width, 2f, 0.6f);
 
     /// <summary>The top of a rug's highest look (the stretching frame's pegs), where the press plate lands.</summary>
     public const float PressedRugTop = 0.12f;
     /// <summary>The press plate's underside at rest, clear of the runner's cap.</summary>
     private const float PlateRestBottom = 1.8f;
 
-    private static readonly Color Water = new(0.35f, 0.65f, 1f, 0.9f);
-    private static readonly Color Foam = new(1f, 1f, 1f, 0.95f);
-    private static readonly Color Mud = new(0.36f, 0.22f, 0.1f, 1f);
-    private static readonly Color Steam = new(0.92f, 0.92f, 0.95f, 0.7f);
-
-    private static readonly Material cleanPaint = new("Cleaner", Color.white, "machine/clean") { gloss = 0.3f };
-    private static readonly Material dirtPaint = new("Dirtier", Color.white, "machine/dirt");
-    private static readonly Material pressPaint = new("Press", Color.white, "machine/press") { gloss = 0.2f };
+    private static readonly Material cleanPaint = new("Cleaner", Color.white, TextureKeys.MachineClean) { gloss = 0.3f };
+    private static readonly Material dirtPaint = new("Dirtier", Color.white, TextureKeys.MachineDirt);
+    private static readonly Material pressPaint = new("Press", Color.white, TextureKeys.MachinePress) { gloss = 0.2f };
     private static readonly Material steel = new("Steel", new Color(0.62f, 0.64f, 0.68f)) { gloss = 0.8f };
     private static readonly Material darkSteel = new("Dark Steel", new Color(0.25f, 0.26f, 0.29f)) { gloss = 0.6f };
     private static readonly Material mudTank = new("Mud Tank", new Color(0.42f, 0.27f, 0.12f)) { gloss = 0.4f };
@@ -50,13 +46,13 @@ public static class Machines
         {
             float x = -2.4f + i * 1.2f;
             Shapes.Part(root.transform, "Nozzle", PrimitiveType.Cylinder, new Vector3(x, 2.15f, 0), new Vector3(0.18f, 0.12f, 0.18f), steel);
-            Effects.Stream(running.transform, "Water", new Vector3(x, 2.0f, 0), Effects.Down, 40, 3f, 0.7f, 12, 0.05f, 0.09f, 0.05f, Water, Water with { a = 0.3f }, 6f);
-            Effects.Stream(running.transform, "Foam", new Vector3(x, 0.4f, 0), Effects.Up, 10, 0.6f, 0.9f, 60, 0.25f, 0.15f, 0.35f, Foam, Foam with { a = 0 }, -0.3f);
+            Effects.Stream(running.transform, "Water", new Vector3(x, 2.0f, 0), Effects.Down, ParticlePresets.CleanerWater);
+            Effects.Stream(running.transform, "Foam", new Vector3(x, 0.4f, 0), Effects.Up, ParticlePresets.CleanerFoam);
         }
         running.SetActive(false);
         var machine = root.AddComponent<MachineClear>();
         machine.ParticleRoot = running.transform;
-        machine.particleClear = Effects.Burst("Cleaning Burst", 16, 1.6f, 0.7f, 70, 0.14f, 0.32f, Foam, Foam with { a = 0 }, 0.5f, ParticleSimulationSpace.Local);
+        machine.particleClear = Effects.Burst("Cleaning Burst", ParticlePresets.CleaningBurst);
         Finish(root);
         return machine;
     }
@@ -71,8 +67,8 @@ public static class Machines
         {
             float x = -2.1f + i * 1.4f;
             Shapes.Part(root.transform, "Spout", PrimitiveType.Cylinder, new Vector3(x, 2.1f, 0), new Vector3(0.3f, 0.15f, 0.3f), darkSteel);
-            Effects.Stream(running.transform, "Mud", new Vector3(x, 1.95f, 0), Effects.Down, 18, 1.5f, 0.8f, 15, 0.08f, 0.22f, 0.3f, Mud, Mud, 5f);
-            Effects.Stream(running.transform, "Splatter", new Vector3(x, 0.15f, 0), Effects.Up, 12, 1.8f, 0.5f, 55, 0.1f, 0.14f, 0.06f, Mud, Mud with { a = 0.6f }, 6f);
+            Effects.Stream(running.transform, "Mud", new Vector3(x, 1.95f, 0), Effects.Down, ParticlePresets.DirtierMud);
+            Effects.Stream(running.transform, "Splatter", new Vector3(x, 0.15f, 0), Effects.Up, ParticlePresets.DirtierSplatter);
         }
         running.SetActive(false);
         var machine = root.AddComponent<MachineDirt>();
@@ -90,18 +86,18 @@ public static class Machines
         const float plateHeight = 1f;
         const float plateY = PressedRugTop + plateHeight / 2f - MachineTension.PressHeight;
         var head = Shapes.Group(root.transform, "Head", new Vector3(0, PlateRestBottom + plateHeight / 2f - plateY, 0));
-        Shapes.Part(head.transform, "Plate", PrimitiveType.Cube, new Vector3(0, plateY, 0), new Vector3(Road.Width - 0.4f, plateHeight, 1.1f), darkSteel);
-        Shapes.Part(head.transform, "Stripe", PrimitiveType.Cube, new Vector3(0, plateY + 0.3f, 0), new Vector3(Road.Width - 0.3f, 0.25f, 1.15f), pressPaint);
+        Shapes.Part(head.transform, "Plate", PrimitiveType.Cube, new Vector3(0, plateY, 0), new Vector3(RoadSize.Width - 0.4f, plateHeight, 1.1f), darkSteel);
+        Shapes.Part(head.transform, "Stripe", PrimitiveType.Cube, new Vector3(0, plateY + 0.3f, 0), new Vector3(RoadSize.Width - 0.3f, 0.25f, 1.15f), pressPaint);
         for (int i = -1; i <= 1; i++)
             Shapes.Part(head.transform, "Piston", PrimitiveType.Cylinder, new Vector3(i * 2f, plateY + 1.5f, 0), new Vector3(0.3f, 1f, 0.3f), steel);
         var running = Shapes.Group(root.transform, "Steam");
         for (int i = -1; i <= 1; i += 2)
-            Effects.Stream(running.transform, "Steam", new Vector3(i * 2.6f, 4.0f, 0), Effects.Up, 8, 1.2f, 1.2f, 20, 0.15f, 0.25f, 0.7f, Steam, Steam with { a = 0 }, -0.4f);
+            Effects.Stream(running.transform, "Steam", new Vector3(i * 2.6f, 4.0f, 0), Effects.Up, ParticlePresets.PressSteam);
         running.SetActive(false);
         var machine = root.AddComponent<MachineTension>();
         machine.TensionHead = head.transform;
         machine.particleRoot = running.transform;
-        machine.particleBlast = Effects.Burst("Press Blast", 22, 4f, 0.45f, 80, 0.12f, 0.03f, new Color(1f, 0.85f, 0.3f), new Color(1f, 0.45f, 0.1f, 0), 6f, ParticleSimulationSpace.World);
+        machine.particleBlast = Effects.Burst("Press Blast", ParticlePresets.PressBlast);
         Finish(root);
         return machine;
     }

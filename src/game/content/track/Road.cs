@@ -1,21 +1,19 @@
 using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Track;
 
 /// <summary>The runner's road: 6 units wide along +z, a low kerb on each edge, grass around it, and the sky.</summary>
 public static class Road
 {
-    public const float Width = 6f;
     /// <summary>Road laid behind the start line, so the camera behind the character looks at road, not grass.</summary>
     public const float RunUp = 15f;
 
-    public static readonly Color SkyColor = new(0.55f, 0.78f, 0.96f);
-
-    private static readonly Material asphalt = new("Road", Color.white, "track") { textureScale = new Vector2(1, 1) };
-    private static readonly Material kerb = new("Kerb", new Color(0.95f, 0.3f, 0.25f), "checker");
-    private static readonly Material grass = new("Grass", Color.white, "grass");
+    private static readonly Material asphalt = new("Road", Color.white, TextureKeys.Track) { textureScale = new Vector2(1, 1) };
+    private static readonly Material kerb = new("Kerb", new Color(0.95f, 0.3f, 0.25f), TextureKeys.Checker);
+    private static readonly Material grass = new("Grass", Color.white, TextureKeys.Grass);
 
     private const float KerbWidth = 0.3f;
     private const float KerbHeight = 0.25f;
@@ -31,7 +29,7 @@ public static class Road
 
         // The plane primitive is 10 x 10; the road texture repeats once every 6 units of length.
         var surface = Shapes.Part(road.transform, "Road", PrimitiveType.Plane, new Vector3(0, 0, centreZ),
-            new Vector3(Width / 10f, 1, total / 10f), Textured(asphalt, new Vector2(1, total / Width)));
+            new Vector3(RoadSize.Width / 10f, 1, total / 10f), Textured(asphalt, new Vector2(1, total / RoadSize.Width)));
         surface.GetComponent<MeshRenderer>()!.castShadows = false;
 
         var ground = Shapes.Part(road.transform, "Ground", PrimitiveType.Plane, new Vector3(0, -0.02f, centreZ),
@@ -40,10 +38,10 @@ public static class Road
 
         // A kerb on each edge, checked along its length so speed reads at the road's side.
         for (int side = -1; side <= 1; side += 2)
-            Shapes.Part(road.transform, "Kerb", PrimitiveType.Cube, new Vector3(side * (Width / 2f + KerbWidth / 2f), KerbHeight / 2f, centreZ),
+            Shapes.Part(road.transform, "Kerb", PrimitiveType.Cube, new Vector3(side * (RoadSize.Width / 2f + KerbWidth / 2f), KerbHeight / 2f, centreZ),
                 new Vector3(KerbWidth, KerbHeight, total), Textured(kerb, new Vector2(1, total / KerbBlock)));
 
-        road.AddComponent<SkyColour>().sky = SkyColor;
+        road.AddComponent<SkyColour>().sky = Palette.RunnerSky;
         return road;
     }
 

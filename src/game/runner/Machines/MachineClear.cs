@@ -1,11 +1,11 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Genericsystems;
 
 /// <summary>The cleaning machine: washes the dirt off every stacked rug that passes and pays 5 for each, dirty or not.</summary>
 public class MachineClear : Machine
 {
-    private const int Pay = 5;
     private static readonly Vector3 BurstOffset = new(0, 0.5f, 0);
 
     public Transform ParticleRoot = null!;
@@ -13,12 +13,12 @@ public class MachineClear : Machine
 
     public override void OnTrigger(Collectible collectible)
     {
-        MoneyHolder.FloatinTextSpawnerPositive(collectible, Pay);
+        MoneyHolder.FloatinTextSpawnerPositive(collectible, MoneyAmounts.CleanerPays);
         collectible.UpdateClearedCollectible();
         var rug = collectible.transform;
         // The burst rides along with the rug.
         Instantiate(particleClear, rug.position + BurstOffset, particleClear.transform.rotation, rug);
-        UIMoneySpawner.instance!.InstantiateUIMoneyToUI(rug.position, () => MoneyHolder.AddMoney(Pay));
+        UIMoneySpawner.instance!.InstantiateUIMoneyToUI(rug.position, () => MoneyHolder.AddMoney(MoneyAmounts.CleanerPays));
         Heptic.PlayHeptic(HapticKind.SoftImpact);
         if (!ParticleRoot.gameObject.activeSelf) ParticleRoot.gameObject.SetActive(true);
     }

@@ -1,10 +1,10 @@
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Genericsystems;
 
 /// <summary>The dirtying machine: splashes mud on every stacked rug that passes and charges 3 for each, dirty or not.</summary>
 public class MachineDirt : Machine
 {
-    private const int Charge = 3;
 
     public Transform particleRoot = null!;
 
@@ -12,8 +12,8 @@ public class MachineDirt : Machine
     {
         if (!particleRoot.gameObject.activeSelf) particleRoot.gameObject.SetActive(true);
         collectible.UpdateDirtyCollectible();
-        MoneyHolder.DecreaseMoney(Charge);
-        MoneyHolder.FloatinTextSpawnerNegative(collectible, Charge);
+        MoneyHolder.DecreaseMoney(MoneyAmounts.DirtierCharges);
+        MoneyHolder.FloatinTextSpawnerNegative(collectible, MoneyAmounts.DirtierCharges);
         Heptic.PlayHeptic(HapticKind.MediumImpact);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Genericsystems;
 
 /// <summary>
@@ -8,7 +9,6 @@ using Vantel.Genericsystems;
 /// </summary>
 public class MachineTension : Machine
 {
-    private const int Pay = 2;
     /// <summary>The head comes down to this world height, whatever its rest height.</summary>
     public const float PressHeight = 1f;
     private const float StrokeSeconds = 0.1f;
@@ -34,9 +34,9 @@ public class MachineTension : Machine
             Heptic.PlayHeptic(HapticKind.HeavyImpact);
             collectible.IncreaseState();
             collectible.ChangeState(false);
-            MoneyHolder.FloatinTextSpawnerPositive(collectible, Pay);
+            MoneyHolder.FloatinTextSpawnerPositive(collectible, MoneyAmounts.PressPays);
             var rug = collectible.transform.position;
-            UIMoneySpawner.instance!.InstantiateUIMoneyToUI(rug, () => MoneyHolder.AddMoney(Pay));
+            UIMoneySpawner.instance!.InstantiateUIMoneyToUI(rug, () => MoneyHolder.AddMoney(MoneyAmounts.PressPays));
             Instantiate(particleBlast, rug + BurstOffset, particleBlast.transform.rotation);
             TensionHead.TweenMove(startPos, StrokeSeconds);
         });

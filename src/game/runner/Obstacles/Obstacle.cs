@@ -1,4 +1,5 @@
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Genericsystems;
 
 /// <summary>
@@ -7,12 +8,11 @@ using Vantel.Genericsystems;
 /// </summary>
 public class Obstacle : Component
 {
-    private const int Charge = 2;
 
     public virtual void OnTrigger(Collectible collectible)
     {
-        MoneyHolder.DecreaseMoney(Charge);
-        MoneyHolder.FloatinTextSpawnerNegative(collectible, Charge);
+        MoneyHolder.DecreaseMoney(MoneyAmounts.ObstacleCharges);
+        MoneyHolder.FloatinTextSpawnerNegative(collectible, MoneyAmounts.ObstacleCharges);
         Heptic.PlayHeptic(HapticKind.RigidImpact);
     }
 }

@@ -1,0 +1,95 @@
+using RugRun.Platform;
+
+namespace RugRun.Content;
+
+/// <summary>
+/// The pause menu: Escape, or the window losing the focus, stops game time and shows Resume, Sound,
+/// Fullscreen and Quit. Sound and fullscreen are the player's settings: read and put into effect when the
+/// game scene starts, saved at each choice. Escape again, or Resume, goes on where play stopped.
+/// </summary>
+public class PauseMenu : Component
+{
+    public const Key PauseKey = Key.Escape;
+
+    public GameObject panel = null!;
+    public Text soundCaption = null!;
+    public Text fullscreenCaption = null!;
+
+    private PlayerSettings settings = new();
+    private bool hadFocus;
+
+    public bool isOpen => panel.activeSelf;
+    public PlayerSettings current => settings;
+
+    public override bool updatesWhilePaused => true;
+
+    public override void Awake()
+    {
+        settings = PlayerSettings.Load(Application.persistentDataPath);
+        settings.Apply(Application.host);
+        hadFocus = Application.host.hasFocus;
+        panel.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        // Only a loss counts: a window that never had the focus (a virtual display has no window manager
+        // to give it) does not keep the game paused.
+        var focus = Application.host.hasFocus;
+        if (hadFocus && !focus && !isOpen) Open();
+        hadFocus = focus;
+        if (Input.GetKeyDown(PauseKey))
+        {
+            if (isOpen) Resume();
+            else Open();
+        }
+        // F11 switches fullscreen behind the menu's back.
+        if (isOpen) ShowChoices();
+    }
+
+    public void Open()
+    {
+        Application.paused = true;
+        panel.SetActive(true);
+        ShowChoices();
+    }
+
+    public void Resume()
+    {
+        panel.SetActive(false);
+        Application.paused = false;
+    }
+
+    public void ToggleSound()
+    {
+        settings = settings with { Sound = !settings.Sound };
+        Application.host.soundOn = settings.Sound;
+        settings.Save(Application.persistentDataPath);
+        ShowChoices();
+    }
+
+    public void ToggleFullscreen()
+    {
+        var host = Application.host;
+        host.fullscreen = !host.fullscreen;
+        settings = settings with { Fullscreen = host.fullscreen };
+        settings.Save(Application.persistentDataPath);
+        ShowChoices();
+    }
+
+    public void Quit() => Application.host.Quit();
+
+    // A scene replaced while the menu is open must not leave the next one paused.
+    public override void OnDestroy()
+    {
+        if (isOpen) Application.paused = false;
+    }
+
+    private void ShowChoices()
+    {
+        var sound = settings.Sound ? "Sound: on" : "Sound: off";
+        if (soundCaption.text != sound) soundCaption.text = sound;
+        var fullscreen = Application.host.fullscreen ? "Fullscreen: on" : "Fullscreen: off";
+        if (fullscreenCaption.text != fullscreen) fullscreenCaption.text = fullscreen;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using RugRun.Platform;
+using RugRun.Platform.Files;
+
+namespace RugRun.Content;
+
+/// <summary>
+/// The player's choices from the pause menu: sound and fullscreen. They live in "/settings.json" in the
+/// persistent data folder, a small file of our own beside the two game files (which keep the game's
+/// own format and nothing else). A file that cannot be read gives the defaults with a warning; the next
+/// choice writes a good one over it.
+/// </summary>
+public sealed record PlayerSettings
+{
+    public const string FileName = "/settings.json";
+    /// <summary>A settings file is a few dozen bytes; anything much larger is not one.</summary>
+    private const int MaxBytes = 4096;
+
+    public bool Sound { get; init; } = true;
+    public bool Fullscreen { get; init; }
+
+    private static readonly JsonSerializerOptions options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        // A field of a later version is left alone rather than refused.
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+    };
+
+    public static string PathIn(string dataFolder) => dataFolder + FileName;
+
+    /// <summary>The settings stored in <paramref name="dataFolder"/>; the defaults when there are none or they cannot be read.</summary>
+    public static PlayerSettings Load(string dataFolder)
+    {
+        var path = PathIn(dataFolder);
+        if (!File.Exists(path)) return new PlayerSettings();
+        try
+        {
+            return JsonSerializer.Deserialize<PlayerSettings>(DataFiles.ReadAll(path, MaxBytes), options)
+                ?? throw new InvalidDataException("it holds null, not settings");
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The settings file {path} cannot be read ({e.Message}); the default settings are used until the next choice is saved.");
+            return new PlayerSettings();
+        }
+    }
+
+    /// <summary>Writes the settings to <paramref name="dataFolder"/>; a failed write is a warning, since the choice still holds for this run.</summary>
+    public void Save(string dataFolder)
+    {
+        var path = PathIn(dataFolder);
+        try
+        {
+            DataFiles.ReplaceAtomically(path, JsonSerializer.SerializeToUtf8Bytes(this, options));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The settings could not be saved to {path} ({e.Message}).");
+        }
+    }
+
+    /// <summary>
+    /// Puts the settings into effect on the host. Fullscreen is only ever switched on here: a window the
+    /// command line made fullscreen stays so.
+    /// </summary>
+    public void Apply(IHostControls host)
+    {
+        host.soundOn = Sound;
+        if (Fullscreen) host.fullscreen = true;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using RugRun.Platform;
+using RugRun.Tuning;
+
+namespace RugRun.Content;
+
+/// <summary>
+/// The pause menu on a canvas of its own over every other: a shade that takes every press, a plate with
+/// the title and four buttons (Resume, Sound, Fullscreen, Quit).
+/// </summary>
+public static class PauseMenuPanel
+{
+    /// <summary>Above the runner's and the workshop's canvases and the shell's.</summary>
+    public const int Order = 50;
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 ButtonSize = new(640, 150);
+
+    public static PauseMenu Build()
+    {
+        var canvasObject = UiKit.Canvas("Pause Canvas");
+        canvasObject.GetComponent<Canvas>()!.sortingOrder = Order;
+        var menu = canvasObject.AddComponent<PauseMenu>();
+
+        var panel = UiKit.Fill(canvasObject.transform, "Pause Panel");
+        // The shade catches every press, so nothing under the menu is touched while it is open.
+        UiKit.Backdrop(panel.transform, "Shade", Shade).raycastTarget = true;
+        UiKit.Box(panel.transform, "Plate", Palette.Badge, Centre, new Vector2(0, 20), new Vector2(800, 1060)).shape = ImageShape.RoundedRectangle;
+        UiKit.Label(panel.transform, "Title", "PAUSED", 120, Palette.Gold, Centre, new Vector2(0, 420), new Vector2(760, 160)).bold = true;
+
+        Button(panel, "Resume Button", "Resume", Palette.Green, 220).onClick.Add(menu, static m => m.Resume());
+        var sound = Button(panel, "Sound Button", "Sound: on", Palette.Blue, 40);
+        sound.onClick.Add(menu, static m => m.ToggleSound());
+        var fullscreen = Button(panel, "Fullscreen Button", "Fullscreen: off", Palette.Blue, -140);
+        fullscreen.onClick.Add(menu, static m => m.ToggleFullscreen());
+        Button(panel, "Quit Button", "Quit", Palette.Red, -320).onClick.Add(menu, static m => m.Quit());
+
+        menu.panel = panel;
+        menu.soundCaption = sound.GetComponentInChildren<Text>()!;
+        menu.fullscreenCaption = fullscreen.GetComponentInChildren<Text>()!;
+        return menu;
+    }
+
+    private static Button Button(GameObject panel, string name, string caption, Color colour, float y) =>
+        UiKit.Button(panel.transform, name, caption, colour, Centre, new Vector2(0, y), ButtonSize);
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace RugRun.Platform.Tests.UI;
+
+/// <summary>The submit key presses the one button the screen offers: the top-most submit target on screen that can act.</summary>
+public sealed class SubmitKeyTests : UiFixture
+{
+    [Theory]
+    // lower is a target, upper is a target, upper's x, upper can act -> the button pressed
+    [InlineData(true, true, 0f, true, "upper")]
+    [InlineData(true, false, 0f, true, "lower")]
+    [InlineData(true, true, 0f, false, "lower")]
+    [InlineData(true, true, 900f, true, "lower")]
+    [InlineData(false, false, 0f, true, "none")]
+    public void Enter_presses_the_top_most_submit_target_on_screen_that_can_act(bool lowerTarget, bool upperTarget, float upperX, bool upperInteractable, string pressed)
+    {
+        var clicks = new List<string>();
+        host.Build(() =>
+        {
+            var (lower, _) = MakeButton("lower", new Vector2(0, -200), new Vector2(300, 150));
+            lower.submitTarget = lowerTarget;
+            lower.onClick.AddListener(() => clicks.Add("lower"));
+            // Drawn later, so on top; at x 900 it stands off the right edge of the 1080-unit-wide screen.
+            var (upper, _) = MakeButton("upper", new Vector2(upperX, 200), new Vector2(300, 150));
+            upper.submitTarget = upperTarget;
+            upper.interactable = upperInteractable;
+            upper.onClick.AddListener(() => clicks.Add("upper"));
+        });
+        host.Step();
+
+        host.Key(Key.Enter);
+        host.Step(3);
+        Assert.Equal(pressed == "none" ? [] : [pressed], clicks);
+        host.Key(Key.Space);
+        host.Step(3);
+        Assert.Equal(pressed == "none" ? 0 : 1, clicks.Count);
+    }
+}
