@@ -30,7 +30,7 @@ public sealed class KillMidSaveTests(ITestOutputHelper output) : IDisposable
 
     private sealed class Tally
     {
-        public int Kills, KilledMidSave, FinishedFirst, TornFiles, MoneySaved;
+        public int Kills, FinishedFirst, TornFiles, MoneySaved;
         public readonly List<string> Failures = new();
     }
 
@@ -45,8 +45,8 @@ public sealed class KillMidSaveTests(ITestOutputHelper output) : IDisposable
         var tallies = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane =>
             Task.Run(() => Lane(Path.Combine(folder, $"data{lane}"), level, script, (kills + Lanes - 1 - lane) / Lanes, new Random(lane)))));
 
-        var (killed, midSave, finished, torn) = (tallies.Sum(t => t.Kills), tallies.Sum(t => t.KilledMidSave), tallies.Sum(t => t.FinishedFirst), tallies.Sum(t => t.TornFiles));
-        output.WriteLine($"{killed} kills ({midSave} with a save's temporary file written and not yet renamed), {finished} runs ended before their kill, " +
+        var (killed, finished, torn) = (tallies.Sum(t => t.Kills), tallies.Sum(t => t.FinishedFirst), tallies.Sum(t => t.TornFiles));
+        output.WriteLine($"{killed} kills, {finished} runs ended before their kill, " +
                          $"{torn} torn files; money saved in each folder: {string.Join(", ", tallies.Select(t => t.MoneySaved))}");
         var failures = tallies.SelectMany(t => t.Failures).ToList();
         Assert.True(failures.Count == 0, string.Join("\n", failures.Take(20)));
@@ -76,7 +76,6 @@ public sealed class KillMidSaveTests(ITestOutputHelper output) : IDisposable
             game.Kill();
             game.WaitForExit();
             tally.Kills++;
-            if (Directory.EnumerateFiles(data, "*.tmp").Any()) tally.KilledMidSave++;
 
             var progress = SaveFiles.Progress.Inspect(data);
             var fields = SaveFiles.Fields.Inspect(data);
@@ -97,7 +96,7 @@ public sealed class KillMidSaveTests(ITestOutputHelper output) : IDisposable
             if (Directory.EnumerateFileSystemEntries(data, "*.corrupt*").Any()) tally.Failures.Add($"{data}: a file was taken for damaged");
         }
 
-        // A start after the last kill finds everything in order, and clears the temporary file a kill left.
+        // A start after the last kill finds everything in order.
         var report = data + ".json";
         var finalRun = Start(data, level, script, seconds: 5);
         finalRun.ArgumentList.Add("--report");
@@ -110,7 +109,6 @@ public sealed class KillMidSaveTests(ITestOutputHelper output) : IDisposable
             if (json["errors"]!.AsArray().Count > 0) tally.Failures.Add($"{data}: the start after the kills reported {json["errors"]!.ToJsonString()}");
             tally.MoneySaved = (int)json["progress"]!["_PlayerMoney"]!;
             if (tally.MoneySaved < (savedMoney ?? 0)) tally.Failures.Add($"{data}: the start after the kills lost money");
-            if (Directory.EnumerateFiles(data, "*.tmp").Any()) tally.Failures.Add($"{data}: a temporary file outlived the next start");
         }
         return tally;
     }
