@@ -18,7 +18,12 @@ internal sealed unsafe class TextureLibrary : IDisposable
     public TextureLibrary()
     {
         White = Upload([255, 255, 255, 255], 1);
-        foreach (var key in TextureKeys.All) textures[key] = Upload(TexturePatterns.Generate(key), TexturePatterns.Size);
+        // Drawing the patterns is plain arithmetic, done on every core while the window starts; only the
+        // uploads need the GL thread.
+        var keys = TextureKeys.All;
+        var pixels = new byte[keys.Count][];
+        Parallel.For(0, keys.Count, i => pixels[i] = TexturePatterns.Generate(keys[i]));
+        for (int i = 0; i < keys.Count; i++) textures[keys[i]] = Upload(pixels[i], TexturePatterns.Size);
     }
 
     public Texture2D Get(string? key)
