@@ -67,7 +67,7 @@ internal static class RugRunCli
     public static Command Build(IReadOnlyList<SceneDefinition> scenes)
     {
         // A plain command rather than RootCommand, whose name would be the assembly's, not the program's.
-        var root = new Command("rugrun", "RugRun: a casual 3D game about making rugs.\n\nControls:\n  " + string.Join("\n  ", DesktopControls.Lines))
+        var root = new Command("rugrun", "RugRun: a casual 3D game about making rugs.\n\nControls:\n  " + string.Join("\n  ", Controls.All))
         {
             new HelpOption(), new VersionOption(),
             dataDir, seed, skipLogo, window, fullscreen, noHaptics, headless, frames, seconds, screenshot, report, inputScript, recordInput,

@@ -1,3 +1,5 @@
+using RugRun.Content;
+
 namespace RugRun.Desktop.CommandLine;
 
 /// <summary>What the player or a test asked for on the command line when starting the game.</summary>
@@ -23,4 +25,7 @@ internal sealed record RunOptions
         (Frames is long n && frame >= n) || (Seconds is double s && time >= s - 1e-9);
 
     public bool HasLimit => Frames is not null || Seconds is not null;
+
+    /// <summary>The build index the run starts at: the boot scene with the logo, or the game scene when it is skipped.</summary>
+    public int FirstScene => SkipLogo ? GameScenes.Game : GameScenes.Boot;
 }

@@ -19,7 +19,7 @@ internal static class HeadlessRun
         host.Engine.HapticDevice = haptics;
         host.Engine.HostControls = new SessionControls(session, window: false, followFocus: false);
         session.Attach(host.Engine, haptics);
-        host.LoadScene(options.SkipLogo ? 1 : 0);
+        host.LoadScene(options.FirstScene);
 
         var clock = Stopwatch.StartNew();
         do
