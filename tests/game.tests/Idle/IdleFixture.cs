@@ -78,19 +78,6 @@ public sealed class IdleFixture : IDisposable
         Assert.Equal(LevelEndManager.LevelPhase.Idle, LevelEnd.phase);
     }
 
-    public void Dispose()
-    {
-        Flow.Dispose();
-        ResetStatics();
-    }
-
-    public static void ResetStatics()
-    {
-        SwervePlayerController.instance = null!;
-        JoystickPlayerController.instance = null!;
-        IdleStackManager.instance = null!;
-        CollectibleTaker.instance = null!;
-        LevelEndManager.instance = null!;
-        UIMoneySpawner.instance = null;
-    }
+    /// <summary>The flow fixture's disposal forgets every static reference of the game, the idle ones included.</summary>
+    public void Dispose() => Flow.Dispose();
 }
