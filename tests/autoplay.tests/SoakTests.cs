@@ -1,19 +1,26 @@
 using Vantel.Core;
+using Xunit.Abstractions;
 
 namespace RugRun.Autoplay.Tests;
 
-public class SoakTests
+/// <summary>
+/// The soak: 20 levels in CI; by hand, <c>RUGRUN_SOAK_LEVELS=200 dotnet test tests/autoplay.tests</c>
+/// plays 200 and prints the objects and the memory at the 10th and the last level start.
+/// </summary>
+public class SoakTests(ITestOutputHelper output)
 {
-    private const int Levels = 20;
+    private static readonly int Levels = int.TryParse(Environment.GetEnvironmentVariable("RUGRUN_SOAK_LEVELS"), out var n) && n > 10 ? n : 20;
     /// <summary>Managed memory may grow this much between the 10th and the last level start (caches filling, the log).</summary>
     private const long MemoryBound = 4 << 20;
 
     [Fact]
-    public void Twenty_autoplayed_levels_log_no_error_keep_the_objects_outside_the_level_steady_and_memory_bounded()
+    public void Autoplayed_levels_log_no_error_keep_the_objects_outside_the_level_steady_and_memory_bounded()
     {
         using var soak = new Soak(seed: 5);
         soak.Play(Levels, weighAt: new HashSet<int> { 10, Levels });
 
+        foreach (var start in new[] { soak.Starts[10], soak.Starts[Levels] })
+            output.WriteLine($"level start {start.Level} ({start.Template}): {start.ObjectsAlive} objects alive, {start.ObjectsOutsideLevel} outside the level, {start.ManagedBytes} managed bytes");
         Assert.Empty(soak.Problems);
         Assert.Equal(Levels + 1, soak.Starts.Count);
         // Nothing outside the level piles up from level to level. The first win screen builds the leaderboard
