@@ -23,10 +23,9 @@ public class SoakTests(ITestOutputHelper output)
             output.WriteLine($"level start {start.Level} ({start.Template}): {start.ObjectsAlive} objects alive, {start.ObjectsOutsideLevel} outside the level, {start.ManagedBytes} managed bytes");
         Assert.Empty(soak.Problems);
         Assert.Equal(Levels + 1, soak.Starts.Count);
-        // Nothing outside the level piles up from level to level. The first win screen builds the leaderboard
-        // once and keeps it, so the figure settles by the tenth level and holds from there.
+        // Nothing outside the level piles up from level to level: every level starts with the same figure.
         var figures = string.Join(", ", soak.Starts.Select(s => s.ObjectsOutsideLevel));
-        Assert.True(soak.Starts.Skip(10).All(s => s.ObjectsOutsideLevel == soak.Starts[10].ObjectsOutsideLevel), "objects outside the level at each start: " + figures);
+        Assert.True(soak.Starts.All(s => s.ObjectsOutsideLevel == soak.Starts[0].ObjectsOutsideLevel), "objects outside the level at each start: " + figures);
         var (at10, atEnd) = (soak.Starts[10].ManagedBytes!.Value, soak.Starts[Levels].ManagedBytes!.Value);
         Assert.True(atEnd - at10 < MemoryBound, $"managed memory grew from {at10} to {atEnd} bytes between level 10 and level {Levels}");
         // The player got somewhere: the record counts every level, and money was made and spent in the workshop.

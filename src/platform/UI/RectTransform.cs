@@ -149,13 +149,17 @@ public class RectTransform : Transform
         FlowSelf();
     }
 
-    /// <summary>Re-flows the whole subtree, parents first (the canvas does this every frame).</summary>
+    /// <summary>
+    /// Re-flows the shown part of the subtree, parents first (the canvas does this twice a frame). A hidden
+    /// panel (the leaderboard, hundreds of elements) waits until it is shown: the flow after LateUpdate
+    /// places it before it is first drawn, and the flow after input before it can take a press.
+    /// </summary>
     internal void FlowTree()
     {
         FlowSelf();
         var kids = Children;
         for (int i = 0; i < kids.Count; i++)
-            if (kids[i] is RectTransform child) child.FlowTree();
+            if (kids[i] is RectTransform child && child.gameObject.activeSelf) child.FlowTree();
     }
 
     private void FlowSelf()
