@@ -7,28 +7,29 @@ using RugRun.Platform;
 namespace RugRun.Bench;
 
 /// <summary>
-/// A headless frame of the real game scene on a long runner level: rugs in five lanes along 500 units of
-/// road, then 200 machines and obstacles along the next 500 (the pushers, movers and spinners move every
-/// frame), and a stack of 40 rugs swaying in front of the runner, whose steering follows a drag back and
-/// forth. The runner stands at the start, so the frame keeps the same load however many frames are
-/// measured. The lanes are wider apart than a rug and no rug lies in a moving obstacle's reach, as on a
-/// played track, so the loose rugs only sit in the broad phase: four times the rugs should cost well
-/// under four times the frame.
+/// A headless frame of the real game scene on a long runner level: rugs in five lanes, four to a unit of
+/// road, then a tenth as many machines and obstacles along as long a stretch again (the pushers, movers
+/// and spinners move every frame), and a stack of 40 rugs swaying in front of the runner, whose steering
+/// follows a drag back and forth. The runner stands at the start, so the frame keeps the same load however
+/// many frames are measured. The lanes are wider apart than a rug and no rug lies in a moving obstacle's
+/// reach, as on a played track, so the loose rugs only sit in the broad phase: the frame should grow
+/// linearly with the level, and 10,000 rugs with 1,000 machines and obstacles should stay under 0.25 ms.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class RunnerBenchmarks
 {
-    private const float Length = 1100f;
-    private const int Hazards = 200;
     private const int Lanes = 5;
     private const int StackedRugs = 40;
     private const float Start = 60f;
-    /// <summary>The length of road the rugs lie along, and then the machines and obstacles.</summary>
-    private const float Stretch = 500f;
+    private const float RugsPerUnit = 4f;
     private const float LaneSpacing = 1.25f;
 
-    [Params(500, 1_000, 2_000)]
+    [Params(2_500, 5_000, 10_000)]
     public int Rugs;
+
+    private int Hazards => Rugs / 10;
+    /// <summary>The length of road the rugs lie along, and then the machines and obstacles.</summary>
+    private float Stretch => Rugs / RugsPerUnit;
 
     private HeadlessHost host = null!;
 
@@ -55,7 +56,7 @@ public class RunnerBenchmarks
                 _ => new LevelEntry { Type = kind, Z = z, X = i % 2 == 0 ? -1.5f : 1.5f },
             });
         }
-        return new LevelFile { Name = $"Bench {Rugs}", Length = Length, Objects = objects };
+        return new LevelFile { Name = $"Bench {Rugs}", Length = Start + 2 * Stretch + 40, Objects = objects };
     }
 
     [GlobalSetup]

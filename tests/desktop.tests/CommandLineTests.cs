@@ -26,7 +26,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--window takes WIDTHxHEIGHT in pixels, each 64 to 16384, such as 540x960 (got '540by960').", "--window", "540by960")]
     [InlineData("--window takes WIDTHxHEIGHT in pixels", "--window", "10x10")]
     [InlineData("--window needs a value (WxH).", "--window")]
-    [InlineData("--headless needs --frames or --seconds to know when to stop.", "--headless")]
+    [InlineData("--headless needs --frames, --seconds or --levels to know when to stop.", "--headless")]
+    [InlineData("--levels must be at least 1.", "--headless", "--autoplay", "--levels", "0")]
+    [InlineData("Give --autoplay or --input-script, not both.", "--headless", "--frames", "5", "--autoplay", "--input-script", "/")]
     [InlineData("--seconds needs a value (S).", "--headless", "--seconds")]
     [InlineData("--frames takes a whole number of frames from 1 to 36288000", "--headless", "--frames", "0")]
     [InlineData("--frames takes a whole number of frames from 1 to 36288000", "--headless", "--frames", "99999999999")]
@@ -71,8 +73,21 @@ public sealed class CommandLineTests : IDisposable
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--skip-logo", "--window", "--fullscreen", "--no-haptics", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--input-script", "--record-input", "--level", "--level-file" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--skip-logo", "--window", "--fullscreen", "--no-haptics", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--input-script", "--record-input", "--level", "--level-file", "--autoplay", "--levels" })
             Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void An_autoplayed_headless_run_stops_after_the_levels_asked_for_and_reports_its_objects_and_memory()
+    {
+        var report = Path.Combine(folder, "report.json");
+        var (code, _, error) = Run("--headless", "--skip-logo", "--autoplay", "--levels", "1", "--seed", "4", "--data-dir", Path.Combine(folder, "data"), "--report", report);
+        Assert.True(code == 0, error);
+        var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+        Assert.Equal(1, (int)json["levelsCompleted"]!);
+        Assert.True((int)json["objects"]! > 100);
+        Assert.True((long)json["managedBytes"]! > 0);
+        Assert.Empty(json["errors"]!.AsArray());
     }
 
     [Fact]

@@ -52,6 +52,8 @@ internal static class RugRunCli
     private static readonly Option<string?> report = new("--report") { Description = "Write a JSON summary of the run at exit", HelpName = "FILE" };
     private static readonly Option<string?> inputScript = new("--input-script") { Description = "Play the input in FILE instead of the mouse and keyboard", HelpName = "FILE" };
     private static readonly Option<string?> recordInput = new("--record-input") { Description = "Write what the player did to FILE, in the input-script form", HelpName = "FILE" };
+    private static readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the game play itself through the same input a player gives" };
+    private static readonly Option<int?> levels = new("--levels") { Description = "Stop after N finished levels", HelpName = "N" };
     private static readonly Option<int?> level = new("--level")
     {
         Description = "Start at level N of the fixed sequence, for testers (the progress file keeps the player's level until that one is finished)",
@@ -67,10 +69,10 @@ internal static class RugRunCli
     public static Command Build(IReadOnlyList<SceneDefinition> scenes)
     {
         // A plain command rather than RootCommand, whose name would be the assembly's, not the program's.
-        var root = new Command("rugrun", "RugRun: a casual 3D game about making rugs.\n\nControls:\n  " + string.Join("\n  ", DesktopControls.Lines))
+        var root = new Command("rugrun", "RugRun: a casual 3D game about making rugs.\n\nControls:\n  " + string.Join("\n  ", Controls.All))
         {
             new HelpOption(), new VersionOption(),
-            dataDir, seed, skipLogo, window, fullscreen, noHaptics, headless, frames, seconds, screenshot, report, inputScript, recordInput,
+            dataDir, seed, skipLogo, window, fullscreen, noHaptics, headless, frames, seconds, screenshot, report, inputScript, recordInput, autoplay, levels,
             level, levelFile,
             SavesCommand.Build(dataDir),
         };
@@ -206,6 +208,8 @@ internal static class RugRunCli
             Report = r.GetValue(report),
             InputScript = r.GetValue(inputScript),
             RecordInput = r.GetValue(recordInput),
+            Autoplay = r.GetValue(autoplay),
+            Levels = r.GetValue(levels),
         };
     }
 
@@ -220,9 +224,11 @@ internal static class RugRunCli
     {
         if (r.GetValue(frames) is not null && r.GetValue(seconds) is not null) r.AddError("Give --frames or --seconds, not both.");
         var limited = r.GetValue(frames) is not null || r.GetValue(seconds) is not null;
+        if (r.GetValue(levels) is int n && n < 1) r.AddError("--levels must be at least 1.");
+        if (r.GetValue(autoplay) && r.GetValue(inputScript) is not null) r.AddError("Give --autoplay or --input-script, not both.");
         if (r.GetValue(headless))
         {
-            if (!limited) r.AddError("--headless needs --frames or --seconds to know when to stop.");
+            if (!limited && r.GetValue(levels) is null) r.AddError("--headless needs --frames, --seconds or --levels to know when to stop.");
             if (r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
             if (r.GetValue(fullscreen)) r.AddError("--fullscreen needs a window; it cannot be used with --headless.");
         }

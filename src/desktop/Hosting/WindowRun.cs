@@ -30,17 +30,12 @@ internal sealed class WindowRun
     private readonly List<(string Message, double Until)> notices = new();
     private readonly Action<string> noticePosted;
 
-    private WindowRun(RunOptions options, RunSession session, IReadOnlyList<SceneDefinition> scenes)
+    private WindowRun(RunOptions options, RunSession session, Task<Engine> starting)
     {
         this.options = options;
         this.session = session;
         renderer = new SceneRenderer();
-        IInputSource input = session.Script is { } script ? script : new DesktopInput();
-        engine = new Engine(input, options.Seed)
-        {
-            PersistentDataPath = session.DataFolder,
-            BuildList = scenes,
-        };
+        engine = starting.GetAwaiter().GetResult();
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
         engine.HapticDevice = haptics;
@@ -51,9 +46,30 @@ internal sealed class WindowRun
         PlayerNotice.Posted += noticePosted;
     }
 
+    /// <summary>
+    /// The engine with its first scene built, made on a worker while the window, the shaders and the
+    /// textures start on the main thread: the two take about as long, and the player sees the first
+    /// frame that much sooner. Nothing here touches the window; the main thread takes the engine over
+    /// before any frame runs.
+    /// </summary>
+    private static Engine StartEngine(RunOptions options, RunSession session, IReadOnlyList<SceneDefinition> scenes)
+    {
+        IInputSource input = session.Player ?? new DesktopInput();
+        var engine = new Engine(input, options.Seed)
+        {
+            PersistentDataPath = session.DataFolder,
+            BuildList = scenes,
+        };
+        // The size asked for; the window's own is set before the first frame.
+        engine.Input.SetScreenSize(options.Width, options.Height);
+        engine.LoadScene(options.FirstScene);
+        return engine;
+    }
+
     public static int Run(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
     {
         using var session = new RunSession(options);
+        var starting = Task.Run(() => StartEngine(options, session, scenes));
         using var display = Display.Connect();
         // No multisampling: with a software GL driver it quadruples the cost of every pixel.
         var flags = ConfigFlags.ResizableWindow;
@@ -68,7 +84,7 @@ internal sealed class WindowRun
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            var run = new WindowRun(options, session, scenes);
+            var run = new WindowRun(options, session, starting);
             try { return run.Loop(); }
             finally
             {
@@ -85,7 +101,6 @@ internal sealed class WindowRun
 
     private int Loop()
     {
-        engine.LoadScene(options.SkipLogo ? 1 : 0);
         var pacer = new FramePacer();
         var last = pacer.NowSeconds;
         var dt = 1.0 / FrameCap;

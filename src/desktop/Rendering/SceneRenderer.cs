@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using RugRun.Desktop.Hosting;
+using RugRun.Content;
 using RugRun.Platform;
 using PlatformColor = RugRun.Platform.Color;
 using RaylibColor = Raylib_cs.Color;
@@ -75,8 +75,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         ui.Draw(engine, height);
         banner.Draw(Notices, width);
-        if (ShowGuides) banner.Draw(DesktopControls.Lines, width, height, bottom: true);
+        if (ShowGuides) banner.Draw(controlList, width, height, bottom: true);
     }
+
+    private static readonly string[] controlList = [.. Controls.All.Select(static c => c.ToString())];
 
     private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
         List<Gizmos.Shape>? guides)

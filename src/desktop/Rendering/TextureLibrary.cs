@@ -1,8 +1,13 @@
 using Raylib_cs;
+using RugRun.Content;
+using Log = RugRun.Platform.Log;
 
 namespace RugRun.Desktop.Rendering;
 
-/// <summary>GPU textures for material keys: the known looks are made at start, any other key the first time it is drawn.</summary>
+/// <summary>
+/// GPU textures for material keys, uploaded from the game's <see cref="TexturePatterns"/>: the known looks at
+/// start, any other key the first time it is drawn (a magenta checker, with one warning naming the key).
+/// </summary>
 internal sealed unsafe class TextureLibrary : IDisposable
 {
     private readonly Dictionary<string, Texture2D> textures = new();
@@ -13,14 +18,22 @@ internal sealed unsafe class TextureLibrary : IDisposable
     public TextureLibrary()
     {
         White = Upload([255, 255, 255, 255], 1);
-        foreach (var key in TexturePatterns.Keys) textures[key] = Upload(TexturePatterns.Generate(key), TexturePatterns.Size);
+        // Drawing the patterns is plain arithmetic, done on every core while the window starts; only the
+        // uploads need the GL thread.
+        var keys = TextureKeys.All;
+        var pixels = new byte[keys.Count][];
+        Parallel.For(0, keys.Count, i => pixels[i] = TexturePatterns.Generate(keys[i]));
+        for (int i = 0; i < keys.Count; i++) textures[keys[i]] = Upload(pixels[i], TexturePatterns.Size);
     }
 
     public Texture2D Get(string? key)
     {
         if (key is null) return White;
         if (!textures.TryGetValue(key, out var texture))
+        {
+            Log.Warning($"No texture is drawn for the key '{key}'; it shows as a magenta checker.");
             textures[key] = texture = Upload(TexturePatterns.Generate(key), TexturePatterns.Size);
+        }
         return texture;
     }
 

@@ -23,6 +23,10 @@ internal static class ReportSections
             ["buildIndex"] = f.Engine.ActiveScene.buildIndex,
             ["name"] = f.Engine.ActiveScene.name,
         }),
+        // The scene objects alive at the end, and the managed memory in use after a full collection: what a long
+        // run must keep steady.
+        new("objects", f => f.Engine.Objects.Count(static o => !o.IsDestroyed)),
+        new("managedBytes", f => GC.GetTotalMemory(forceFullCollection: true)),
         .. GameReport.Sections.Select(static s => new HostSection(s.Name, f => s.Write(f.Engine))),
         new("frameTimes", f =>
         {

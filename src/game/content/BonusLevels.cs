@@ -16,6 +16,7 @@ public static class BonusLevels
     public const float GoalSeconds = 1.6f;
     public const float GlideSpeed = 0.8f;
 
+    private static readonly Vector3 GoalAt = new(-6f, 2.2f, -1.5f);
     private static readonly Color GoldRug = Color.FromBytes(226, 176, 52);
     private static readonly Color Frame = Color.FromBytes(96, 62, 36);
     private static readonly Color Accent = Color.FromBytes(150, 40, 36);
@@ -28,16 +29,16 @@ public static class BonusLevels
         CounterLevels.Stage(root.transform, Accent);
         CounterLevels.Label(root.transform, "BONUS: tap 5 times to weave it", new Vector3(0, 3.1f, 0), 0.17f);
 
-        // The goal hangs on a frame behind the loom, where the camera looks first.
-        CounterLevels.Box(root.transform, "Goal Frame", new Vector3(0, 2.4f, 5f), new Vector3(3.4f, 2.4f, 0.15f), Frame);
-        var goal = CounterLevels.Box(root.transform, "Goal Rug", new Vector3(0, 2.4f, 4.9f), new Vector3(3f, 2f, 0.05f), GoldRug);
-        CounterLevels.Box(goal.transform, "Goal Medallion", new Vector3(0, 0, -0.6f), new Vector3(0.3f, 0.4f, 1f), Accent);
-        CounterLevels.Label(root.transform, "Weave the golden rug!", new Vector3(0, 4.0f, 4.8f), 0.22f);
+        // The goal hangs on a frame to the left of the loom, outside the workshop behind it.
+        CounterLevels.Box(root.transform, "Goal Frame", GoalAt, new Vector3(0.15f, 2.4f, 3.4f), Frame);
+        CounterLevels.Box(root.transform, "Goal Rug", GoalAt + new Vector3(0.1f, 0, 0), new Vector3(0.05f, 2f, 3f), GoldRug);
+        CounterLevels.Box(root.transform, "Goal Medallion", GoalAt + new Vector3(0.15f, 0, 0), new Vector3(0.05f, 0.8f, 0.9f), Accent);
+        CounterLevels.Label(root.transform, "Weave the golden rug!", GoalAt + new Vector3(0.2f, 1.55f, 0), 0.2f);
 
         var part = new GameObject("Part", root.transform);
         var sub = part.AddComponent<SubLevel>();
         sub.title = "Bonus";
-        var showGoal = View(part.transform, "Show Goal", new Vector3(0, 2.6f, 0.6f), new Vector3(0, 2.4f, 5f));
+        var showGoal = View(part.transform, "Show Goal", GoalAt + new Vector3(4.6f, 0.3f, 0), GoalAt);
         showGoal.TargetMoveType = ScreenTransitionAnimMove.Blink;
         showGoal.targetAnimationType = ScreenTransitionAnim.none;
         var toLoom = View(part.transform, "Go To Loom", CameraAndLight.StartPosition, CameraAndLight.StartAim);

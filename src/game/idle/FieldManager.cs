@@ -15,6 +15,11 @@ public class FieldManager : Component
 
     public override void Awake() => instance = this;
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public override void Start()
     {
         NappoSaveLoad.Load();

@@ -59,6 +59,8 @@ public class LevelEndManager : Component
         phase = LevelPhase.Ending;
         Heptic.PlayHeptic(HapticKind.Success);
         JoystickPlayerController.instance._joystickHandler.DisableJoystick();
+        // Ended without a touch (Enter, or the arrow keys' walk), the hint would stay over the next level.
+        JoystickPlayerController.instance._joystickHelper.DeactivateJoystickHelper();
         stackManager.Reset(() => StartCoroutine(EndSubsystemDelay()));
         hammerButton.Reset();
         _fixer.FixerActivator(false);

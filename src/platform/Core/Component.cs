@@ -33,6 +33,8 @@ public abstract class Component : EngineObject
     private bool destroyed;
     internal bool awoken;
     internal bool started;
+    /// <summary>In the engine's list of components waiting for Start (left while asleep, rejoined when enabled).</summary>
+    internal bool waitingToStart;
     internal bool onEnableCalled;
     internal List<Routine>? routines;
     internal HookMask hooks;

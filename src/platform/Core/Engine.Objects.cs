@@ -47,6 +47,7 @@ public sealed partial class Engine
         if (c is not Transform)
         {
             starters.Add(c);
+            c.waitingToStart = true;
             if ((c.hooks & HookMask.Update) != 0) updaters.Add(c);
             if ((c.hooks & HookMask.LateUpdate) != 0) lateUpdaters.Add(c);
             if ((c.hooks & HookMask.FixedUpdate) != 0) fixedUpdaters.Add(c);
@@ -58,6 +59,11 @@ public sealed partial class Engine
     private void CallOnEnable(Component c)
     {
         c.onEnableCalled = true;
+        if (!c.started && !c.waitingToStart && c is not Transform)
+        {
+            starters.Add(c);
+            c.waitingToStart = true;
+        }
         Guard(c, static x => x.OnEnable());
     }
 

@@ -177,18 +177,21 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Starts what is awake, enabled and active. A component found asleep leaves the list and rejoins when
+    /// it is next enabled, so the many sleeping parts of a level (the looks a rug is not showing) cost no frame anything.
+    /// </summary>
     private void RunStarts()
     {
-        int w = 0;
         for (int i = 0; i < starters.Count; i++)
         {
             var c = starters[i];
-            if (c.IsDestroyed) continue;
-            if (!c.enabled || !c.gameObject.activeInHierarchy) { starters[w++] = c; continue; }
+            c.waitingToStart = false;
+            if (c.IsDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.started = true;
             Guard(c, static x => x.Start());
         }
-        starters.RemoveRange(w, starters.Count - w);
+        starters.Clear();
     }
 
     private static bool ShouldRun(Component c) => c.started && c.enabled && !c.IsDestroyed && c.gameObject.activeInHierarchy;

@@ -25,6 +25,9 @@ public class Transform : Component
     /// <summary>Bumped whenever the world placement goes stale, so derived data (collider volumes) is rebuilt only after a change.</summary>
     internal int PlacementVersion { get; private set; }
 
+    /// <summary>This object's colliders in the physics world (null or empty: none); going stale is reported for each.</summary>
+    [NotCopied] internal List<Collider>? collidersInWorld;
+
     public Transform? parent => parentValue;
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
@@ -257,6 +260,7 @@ public class Transform : Component
         if (worldDirty) return;
         worldDirty = true;
         PlacementVersion++;
+        if (collidersInWorld is { Count: > 0 } colliders) Engine.Current.Physics.Moved(colliders);
         foreach (var c in children) c.MarkDirty();
     }
 

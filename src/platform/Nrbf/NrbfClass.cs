@@ -33,9 +33,17 @@ public sealed class NrbfClass
         // Interned so that the writer can tell libraries apart by reference, as it does classes.
         Library = string.Intern(library);
         this.members = [.. members];
+        MemberPaths = [.. members.Select(m => $"{name}.{m.Name}")];
         ListName = $"{ListDefinition}[[{name}, {library}]]";
         ArrayName = name + "[]";
+        Encoded = new EncodedNames(NrbfWriter.Encode(Name), [.. this.members.Select(m => NrbfWriter.Encode(m.Name))],
+            NrbfWriter.Encode(ListName), NrbfWriter.Encode(ArrayName), NrbfWriter.Encode(Library));
     }
+
+    /// <summary>The names as a stream holds them (length-prefixed UTF-8), encoded once instead of at every save.</summary>
+    internal sealed record EncodedNames(byte[] Name, byte[][] MemberNames, byte[] ListName, byte[] ArrayName, byte[] Library);
+
+    internal EncodedNames Encoded { get; }
 
     /// <summary>Describes <paramref name="type"/> under its own full name and its assembly's display name.</summary>
     public static NrbfClass For(Type type, params NrbfMember[] members) =>
@@ -53,6 +61,9 @@ public sealed class NrbfClass
 
     /// <summary>The members themselves, for the writer's and reader's per-member step; never changed.</summary>
     internal NrbfMember[] MemberArray => members;
+
+    /// <summary>"Class.member" for each member, in order: how errors name where they are.</summary>
+    internal string[] MemberPaths { get; }
 
     /// <summary>The system-library name of <c>List&lt;T&gt;</c> of this class.</summary>
     internal string ListName { get; }

@@ -19,12 +19,14 @@ public sealed class NrbfWriter
     private const byte PrimitiveType = 0, SystemClassType = 3, ClassType = 4;
     private const byte Int32Primitive = 8;
     private const byte SingleArray = 0;
+    private static readonly byte[] ItemsName = Encode("_items"), SizeName = Encode("_size"), VersionName = Encode("_version");
 
     private enum PendingKind : byte { Object, List, Array }
 
     private readonly record struct Pending(PendingKind Kind, object Value, NrbfContract Contract, int Id);
 
-    private readonly Queue<Pending> pending = new();
+    // Objects to write, in the order they were first referenced: a list read from the front, never shifted.
+    private readonly List<Pending> pending = new();
     private readonly IdentityIds objectIds = new();
     private readonly IdentityIds arrayIds = new();
     // A graph names a handful of classes and libraries: a short list beats hashing on every object.
@@ -51,8 +53,9 @@ public sealed class NrbfWriter
         Int32(-1);
         Int32(1);
         Int32(0);
-        while (pending.TryDequeue(out var next))
+        for (int head = 0; head < pending.Count; head++)
         {
+            var next = pending[head];
             switch (next.Kind)
             {
                 case PendingKind.Object: WriteObject(next); break;
@@ -83,18 +86,18 @@ public sealed class NrbfWriter
         ref var id = ref objectIds.GetOrAdd(value, out var known);
         if (known) return id;
         id = ++lastId;
-        pending.Enqueue(new Pending(kind, value, contract, id));
+        pending.Add(new Pending(kind, value, contract, id));
         return id;
     }
 
-    private int Library(string name)
+    private int Library(NrbfClass layout)
     {
-        if (libraryIds.TryGetValue(name, out var id)) return id;
+        if (libraryIds.TryGetValue(layout.Library, out var id)) return id;
         id = ++lastId;
-        libraryIds.Add(name, id);
+        libraryIds.Add(layout.Library, id);
         Byte(LibraryRecord);
         Int32(id);
-        String(name);
+        Bytes(layout.Encoded.Library);
         return id;
     }
 
@@ -103,27 +106,22 @@ public sealed class NrbfWriter
     private void WriteObject(in Pending p)
     {
         var layout = p.Contract.Class;
-        if (classIds.TryGetValue(layout, out var metadataId))
-        {
-            Byte(ClassWithIdRecord);
-            Int32(p.Id);
-            Int32(metadataId);
-        }
+        if (classIds.TryGetValue(layout, out var metadataId)) WithId(p.Id, metadataId);
         else
         {
-            var libraryId = Library(layout.Library);
+            var libraryId = Library(layout);
             classIds.Add(layout, p.Id);
             var members = layout.MemberArray;
             Byte(ClassRecord);
             Int32(p.Id);
-            String(layout.Name);
+            Bytes(layout.Encoded.Name);
             Int32(members.Length);
-            for (int i = 0; i < members.Length; i++) String(members[i].Name);
+            for (int i = 0; i < members.Length; i++) Bytes(layout.Encoded.MemberNames[i]);
             for (int i = 0; i < members.Length; i++) Byte(members[i].Kind == NrbfMemberKind.Int32 ? PrimitiveType : SystemClassType);
             for (int i = 0; i < members.Length; i++)
             {
                 if (members[i].Kind == NrbfMemberKind.Int32) Byte(Int32Primitive);
-                else String(members[i].Element!.ListName);
+                else Bytes(members[i].Element!.Encoded.ListName);
             }
             Int32(libraryId);
         }
@@ -176,27 +174,22 @@ public sealed class NrbfWriter
     internal void WriteListRecord(int id, NrbfContract element, object list, object array, int count)
     {
         var layout = element.Class;
-        if (listClassIds.TryGetValue(layout, out var metadataId))
-        {
-            Byte(ClassWithIdRecord);
-            Int32(id);
-            Int32(metadataId);
-        }
+        if (listClassIds.TryGetValue(layout, out var metadataId)) WithId(id, metadataId);
         else
         {
-            var libraryId = Library(layout.Library);
+            var libraryId = Library(layout);
             listClassIds.Add(layout, id);
             Byte(SystemClassRecord);
             Int32(id);
-            String(layout.ListName);
+            Bytes(layout.Encoded.ListName);
             Int32(3);
-            String("_items");
-            String("_size");
-            String("_version");
+            Bytes(ItemsName);
+            Bytes(SizeName);
+            Bytes(VersionName);
             Byte(ClassType);
             Byte(PrimitiveType);
             Byte(PrimitiveType);
-            String(layout.ArrayName);
+            Bytes(layout.Encoded.ArrayName);
             Int32(libraryId);
             Byte(Int32Primitive);
             Byte(Int32Primitive);
@@ -206,7 +199,7 @@ public sealed class NrbfWriter
         if (!known)
         {
             arrayId = ++lastId;
-            pending.Enqueue(new Pending(PendingKind.Array, list, element, arrayId));
+            pending.Add(new Pending(PendingKind.Array, list, element, arrayId));
         }
         MemberReference(arrayId);
         Int32(count);
@@ -216,14 +209,14 @@ public sealed class NrbfWriter
 
     internal void BeginArray(int id, NrbfClass element, int length)
     {
-        var libraryId = Library(element.Library);
+        var libraryId = Library(element);
         Byte(BinaryArrayRecord);
         Int32(id);
         Byte(SingleArray);
         Int32(1);
         Int32(length);
         Byte(ClassType);
-        String(element.Name);
+        Bytes(element.Encoded.Name);
         Int32(libraryId);
         nullRun = 0;
     }
@@ -265,8 +258,18 @@ public sealed class NrbfWriter
 
     private void MemberReference(int id)
     {
-        Byte(MemberReferenceRecord);
-        Int32(id);
+        var span = Take(5);
+        span[0] = MemberReferenceRecord;
+        BinaryPrimitives.WriteInt32LittleEndian(span[1..], id);
+    }
+
+    /// <summary>A record of a class described before: its id and the id of the record that described it.</summary>
+    private void WithId(int id, int metadataId)
+    {
+        var span = Take(9);
+        span[0] = ClassWithIdRecord;
+        BinaryPrimitives.WriteInt32LittleEndian(span[1..], id);
+        BinaryPrimitives.WriteInt32LittleEndian(span[5..], metadataId);
     }
 
     private Span<byte> Take(int count)
@@ -292,18 +295,22 @@ public sealed class NrbfWriter
         length += 4;
     }
 
+    private void Bytes(byte[] value) => value.CopyTo(Take(value.Length));
+
     /// <summary>A length-prefixed string: the UTF-8 byte count in 7-bit groups, then the bytes.</summary>
-    private void String(string value)
+    internal static byte[] Encode(string value)
     {
         var count = Encoding.UTF8.GetByteCount(value);
+        var bytes = new List<byte>(count + 5);
         var prefix = (uint)count;
         while (prefix >= 0x80)
         {
-            Byte((byte)(prefix | 0x80));
+            bytes.Add((byte)(prefix | 0x80));
             prefix >>= 7;
         }
-        Byte((byte)prefix);
-        Encoding.UTF8.GetBytes(value, Take(count));
+        bytes.Add((byte)prefix);
+        bytes.AddRange(Encoding.UTF8.GetBytes(value));
+        return [.. bytes];
     }
 }
 

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld
     private int bodyCount;
     private bool bodyHoles;
     private bool bodiesChanged;
+    private readonly List<Rigidbody> dynamicBodies = new();
     private int seenHierarchy = -1;
     private int nextSerial;
 
@@ -33,6 +34,7 @@ public sealed class PhysicsWorld
         var body = FindBody(c.transform);
         body?.colliders.Add(c);
         broad.Add(c, body);
+        (c.transform.collidersInWorld ??= new(1)).Add(c);
     }
 
     internal void Remove(Collider c)
@@ -41,14 +43,16 @@ public sealed class PhysicsWorld
         broad[c.slot].Body?.colliders.Remove(c);
         broad.Remove(c);
         c.serial = 0;
+        c.transform.collidersInWorld!.Remove(c);
     }
 
     /// <summary>A collider's trigger flag or its size changed.</summary>
-    internal void Changed(Collider c)
+    internal void Changed(Collider c) => broad.Changed(c);
+
+    /// <summary>A transform carrying colliders went stale: they are rebuilt at the next step, and only they.</summary>
+    internal void Moved(List<Collider> colliders)
     {
-        ref var entry = ref broad[c.slot];
-        entry.Trigger = c.isTrigger;
-        entry.Version = -1;
+        for (int i = 0; i < colliders.Count; i++) broad.NoteMoved(colliders[i]);
     }
 
     internal void Add(Rigidbody body)
@@ -57,6 +61,7 @@ public sealed class PhysicsWorld
         body.slot = bodyCount;
         bodies[bodyCount++] = body;
         bodiesChanged = true;
+        if (!body.isKinematic) dynamicBodies.Add(body);
     }
 
     internal void Remove(Rigidbody body)
@@ -67,6 +72,14 @@ public sealed class PhysicsWorld
         body.colliders.Clear();
         bodyHoles = true;
         bodiesChanged = true;
+        dynamicBodies.Remove(body);
+    }
+
+    /// <summary>A body in the world became kinematic or dynamic.</summary>
+    internal void KinematicChanged(Rigidbody body)
+    {
+        dynamicBodies.Remove(body);
+        if (!body.isKinematic) dynamicBodies.Add(body);
     }
 
     /// <summary>The nearest Rigidbody in the world on this object or up its parent chain.</summary>
@@ -89,11 +102,11 @@ public sealed class PhysicsWorld
         if (bodiesChanged || seenHierarchy != Transform.HierarchyVersion) AssignBodies();
         MoveBodies(dt);
         broad.Refresh();
-        if (broad.SolidsOnBodies > 0 && broad.Solids > 1)
+        if (dynamicBodies.Count > 0 && broad.Solids > 1)
         {
             contacts.Begin();
             var contactSink = new ContactSink(contacts);
-            broad.Sweep(ref contactSink);
+            broad.SweepSolidsOf(dynamicBodies, ref contactSink);
             if (contacts.Resolve()) broad.Sort();
         }
         triggers.Begin();
@@ -102,13 +115,13 @@ public sealed class PhysicsWorld
         triggers.Finish();
     }
 
+    /// <summary>Only dynamic bodies move by themselves; a track of kinematic rugs is not visited.</summary>
     private void MoveBodies(float dt)
     {
-        for (int i = 0; i < bodyCount; i++)
+        for (int i = 0; i < dynamicBodies.Count; i++)
         {
-            var body = bodies[i]!;
-            if (body.isKinematic || body.velocity == Vector3.Zero) continue;
-            body.transform.position += body.velocity * dt;
+            var body = dynamicBodies[i];
+            if (body.velocity != Vector3.Zero) body.transform.position += body.velocity * dt;
         }
     }
 

@@ -12,7 +12,18 @@ public sealed class Rigidbody : Component
 {
     /// <summary>World units per second.</summary>
     public Vector3 velocity;
-    public bool isKinematic;
+    private bool kinematic;
+
+    public bool isKinematic
+    {
+        get => kinematic;
+        set
+        {
+            if (kinematic == value) return;
+            kinematic = value;
+            if (slot >= 0) Engine.Current.Physics.KinematicChanged(this);
+        }
+    }
 
     [NotCopied] internal int slot = -1;
     /// <summary>This body's colliders, kept by the world (refreshed after a push).</summary>

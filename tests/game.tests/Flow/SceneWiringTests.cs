@@ -63,6 +63,11 @@ public sealed class SceneWiringTests : IDisposable
         Assert.Null(UIManager.instance);
         Assert.Null(UIEffectsManager.instance);
         Assert.Null(SwervePlayerController.instance);
+        Assert.Null(FieldManager.instance);
+        Assert.Null(JoystickPlayerController.instance);
+        Assert.Null(IdleStackManager.instance);
+        Assert.Null(CollectibleTaker.instance);
+        Assert.Null(LevelEndManager.instance);
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class CarriedPileTests : IDisposable
         var coins = new List<double>();
         var start = f.Host.Time;
         double? ended = null;
-        var canvas = UIMoneySpawner.instance!.transform;
+        var canvas = UIMoneySpawner.instance!.endgameCanvas.transform;
         int icons = canvas.childCount;
         f.Pile.Reset(() => ended = f.Host.Time - start);
         for (int i = 0; i < 40 && ended is null; i++)

@@ -32,12 +32,8 @@ public sealed class IdleFixture : IDisposable
         RugTemplate = RugTemplates.CreateAll()[0];
         Host.Build(() =>
         {
-            new GameObject("Event System").AddComponent<EventSystem>();
             var canvas = UiKit.Canvas("Money Canvas");
-            var money = canvas.AddComponent<UIMoneySpawner>();
-            money.endgameCanvas = canvas.GetComponent<Canvas>()!;
-            money.coinTargetPos = GameObject.Create<RectTransform>("Counter", canvas.transform).transform;
-            money.money = EconomyContent.MoneyIconTemplate();
+            EconomyContent.MoneyIcons(canvas.GetComponent<Canvas>()!, GameObject.Create<RectTransform>("Counter", canvas.transform).transform);
 
             var track = new GameObject("Track");
             FinishLine.Build(track.transform, 0f);
@@ -82,19 +78,6 @@ public sealed class IdleFixture : IDisposable
         Assert.Equal(LevelEndManager.LevelPhase.Idle, LevelEnd.phase);
     }
 
-    public void Dispose()
-    {
-        Flow.Dispose();
-        ResetStatics();
-    }
-
-    public static void ResetStatics()
-    {
-        SwervePlayerController.instance = null!;
-        JoystickPlayerController.instance = null!;
-        IdleStackManager.instance = null!;
-        CollectibleTaker.instance = null!;
-        LevelEndManager.instance = null!;
-        UIMoneySpawner.instance = null;
-    }
+    /// <summary>The flow fixture's disposal forgets every static reference of the game, the idle ones included.</summary>
+    public void Dispose() => Flow.Dispose();
 }

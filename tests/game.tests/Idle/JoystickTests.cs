@@ -86,7 +86,7 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
-    public void The_hint_shows_when_the_workshop_opens_and_goes_at_the_first_press_which_also_moves_the_stick()
+    public void The_hint_shows_when_the_workshop_opens_and_goes_at_the_first_press_which_also_moves_the_stick_or_an_arrow_key()
     {
         var hint = f.Idle._joystickHelper;
         Assert.False(hint.gameObject.activeSelf);
@@ -101,6 +101,14 @@ public sealed class JoystickTests : IDisposable
         f.Host.Move(100, 200 + Radius);
         f.Host.Step(2);
         Assert.Equal(IdleCharacter.Speed, Body.velocity.Z, 3);
+        f.Host.Release();
+
+        // The arrow keys drive the same stick, so the first one pressed counts as the first touch.
+        hint.ActivateJoystickHelper();
+        f.Host.Step(2);
+        f.Host.Hold(Key.DownArrow, 0.1f);
+        f.Host.Step(2);
+        Assert.False(hint.gameObject.activeSelf);
     }
 
     [Fact]
@@ -150,5 +158,47 @@ public sealed class JoystickTests : IDisposable
         f.Host.StepSeconds(0.2f);
         Assert.Equal(start, f.Idle.transform.position);
         Assert.True(f.Idle._joystickHandler.disableMovement);
+    }
+}
+
+/// <summary>The workshop's own UI event object stays only where the scene has no other.</summary>
+public sealed class WorkshopEventsTests : IDisposable
+{
+    public void Dispose() => RugRun.Content.GameStatics.ResetAll();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_workshop_event_object_removes_itself_when_the_scene_has_one_already(bool sceneHasOne)
+    {
+        using var host = new HeadlessHost();
+        host.Build(() =>
+        {
+            if (sceneHasOne) new GameObject("Shell Events").AddComponent<EventSystem>();
+            IdleControls.BuildJoystick();
+        });
+        host.Step(2);
+        var only = Assert.Single(EngineObject.FindObjectsOfType<EventSystem>());
+        Assert.Equal(sceneHasOne ? "Shell Events" : "Workshop UI Events", only.name);
+    }
+}
+
+/// <summary>The development key: A adds 250 to the balance at once and leaves the progress file as it was.</summary>
+public sealed class MoneyKeyTests : IDisposable
+{
+    private readonly IdleFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void The_A_key_adds_250_without_writing_the_progress_file()
+    {
+        var before = f.Money;
+        var stored = RugRun.Content.SaveFiles.Progress.Inspect(f.Host.DataFolder).Record?.ToJsonString();
+        Assert.NotNull(stored);
+        f.Host.Key(Key.A);
+        f.Host.Step(2);
+        Assert.Equal(before + 250, f.Money);
+        Assert.Equal(stored, RugRun.Content.SaveFiles.Progress.Inspect(f.Host.DataFolder).Record?.ToJsonString());
     }
 }

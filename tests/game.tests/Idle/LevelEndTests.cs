@@ -61,7 +61,10 @@ public sealed class LevelEndTests : IDisposable
     {
         f.RunToTheFinish();
         var button = f.LevelEnd.nextLevelButton;
+        Assert.True(f.Idle._joystickHelper.gameObject.activeSelf);
         button.NextLevel();
+        // Ended without a touch, the hint goes too rather than stay over the next level.
+        Assert.False(f.Idle._joystickHelper.gameObject.activeSelf);
         button.NextLevel();
         Assert.True(button.executeOnce);
         // The button, armed again at once, and the exit: neither starts a second ending.

@@ -169,6 +169,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_hidden_before_its_first_frame_starts_once_when_shown_again()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        GameObject look = null!;
+        host.Build(() => AddRecorder(look = new GameObject("look"), journal, "a"));
+        look.SetActive(false);
+        host.Step(3);
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable"], journal);
+        journal.Clear();
+        look.SetActive(true);
+        look.SetActive(false);
+        look.SetActive(true);
+        host.Step(2);
+        Assert.Equal(["a.OnEnable", "a.OnDisable", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.Update", "a.LateUpdate"],
+            journal.Where(e => !e.EndsWith("FixedUpdate")));
+    }
+
+    [Fact]
     public void Lookup_finds_components_by_interface_and_skips_inactive_objects()
     {
         using var host = new HeadlessHost();

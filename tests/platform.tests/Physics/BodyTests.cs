@@ -107,6 +107,21 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_made_kinematic_in_play_stops_moving_by_itself_and_moves_again_when_made_dynamic()
+    {
+        using var host = new HeadlessHost();
+        Rigidbody body = null!;
+        host.Build(() => body = Make.Body(Make.Sphere("walker", Vector3.Zero, 0.5f), velocity: new Vector3(0, 0, 3)));
+        host.StepSeconds(1f);
+        body.isKinematic = true;
+        host.StepSeconds(1f);
+        Assert.Equal(3f, body.transform.position.Z, 3);
+        body.isKinematic = false;
+        host.StepSeconds(1f);
+        Assert.Equal(6f, body.transform.position.Z, 3);
+    }
+
+    [Fact]
     public void Two_dynamic_bodies_pushed_into_each_other_share_the_push()
     {
         using var host = new HeadlessHost();

@@ -24,6 +24,12 @@ internal static class IdleControls
 
     public static (GameObject Canvas, DynamicJoystick Stick) BuildJoystick()
     {
+        // The workshop's controls bring their own UI event object, so they work in a scene built without
+        // one; in the game scene, which has the shell's, it removes itself on its first frame.
+        var events = new GameObject("Workshop UI Events");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<GavrelInputEventDestroyer>();
+
         var canvasObject = UiKit.Canvas("Joystick Canvas");
         canvasObject.GetComponent<Canvas>()!.sortingOrder = JoystickOrder;
         var area = UiKit.Fill(canvasObject.transform, "Joystick Area");

@@ -24,11 +24,16 @@ internal static class IdlePanel
         var handler = canvasObject.AddComponent<UIHandler>();
         handler.handler = panel.transform;
 
-        // Its colours are the button's mode (white on, grey off), so the face is white and the label dark.
-        var brushButton = UiKit.Button(panel.transform, "Brush Button", "", Color.white, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(260, 260));
+        // The mode's colour (white on, grey off) tints the brush icon and its label, so both sit on a
+        // dark face that stays as it is.
+        var brushButton = UiKit.Button(panel.transform, "Brush Button", "", Palette.Badge, new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(260, 260));
         var brush = brushButton.gameObject.AddComponent<UIHammerButton>();
-        brush.BrushButton = brushButton.GetComponent<Image>()!;
-        brush.BrushButtonText = UiKit.Label(brushButton.transform, "Brush Caption", "BRUSH", 60, Palette.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 100));
+        var icon = UiKit.Box(brushButton.transform, "Brush Icon", Color.white, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(150, 150));
+        icon.shape = ImageShape.Circle;
+        UiKit.Box(icon.transform, "Brush Handle", Palette.Badge, new Vector2(0.5f, 0.5f), new Vector2(0, 28), new Vector2(28, 70));
+        UiKit.Box(icon.transform, "Brush Head", Palette.Badge, new Vector2(0.5f, 0.5f), new Vector2(0, -22), new Vector2(90, 36)).shape = ImageShape.RoundedRectangle;
+        brush.BrushButton = icon;
+        brush.BrushButtonText = UiKit.Label(brushButton.transform, "Brush Caption", "BRUSH", 52, Color.white, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(240, 70));
         brush.BrushButtonText.bold = true;
         brush.playerIdle = body;
         brushButton.onClick.Add(brush, static b => b.HammerSwitcher());

@@ -44,15 +44,19 @@ public static class WorkshopContent
         return new WorkshopParts(root, character.Body, manager, fields);
     }
 
-    // From behind the finish line's side and above: the character, its pile and the fields ahead of it.
+    // A three-quarter view from behind the character's right shoulder, high and well back, looking into
+    // the workshop a few units ahead of it: the character, its pile and the fields before it read at once,
+    // and the road behind stays out of the frame.
     private static VirtualCamera BuildCamera(Transform root, Transform character)
     {
+        var aim = new GameObject("Idle Camera Aim", character);
+        aim.transform.localPosition = new Vector3(0, 0, 4f);
         var go = new GameObject("Idle Camera", root);
         var cam = go.AddComponent<VirtualCamera>();
         cam.priority = IdleCameraPriority;
         cam.follow = character;
-        cam.followOffset = new Vector3(-4.5f, 11f, -8.5f);
-        cam.lookAt = character;
+        cam.followOffset = new Vector3(3f, 14f, -8f);
+        cam.lookAt = aim.transform;
         cam.positionDamping = 0.15f;
         cam.fieldOfView = 55f;
         go.SetActive(false);

@@ -14,10 +14,10 @@ internal static class WorkshopFloor
     private const float FenceHeight = 0.9f;
     private const float FenceThickness = 0.3f;
 
-    private static readonly Material planks = new("Workshop Floor", Color.white, "wood");
+    private static readonly Material planks = new("Workshop Floor", Color.white, TextureKeys.Wood);
     private static readonly Material fence = new("Workshop Fence", new Color(0.55f, 0.36f, 0.2f)) { gloss = 0.2f };
     private static readonly Material exitPaint = new("Exit", new Color(0.25f, 0.8f, 0.35f)) { gloss = 0.3f, emission = 0.35f };
-    private static readonly Material exitPad = new("Exit Pad", new Color(0.3f, 0.85f, 0.4f), "checker") { emission = 0.25f };
+    private static readonly Material exitPad = new("Exit Pad", new Color(0.3f, 0.85f, 0.4f), TextureKeys.Checker) { emission = 0.25f };
 
     public static void Build(Transform root)
     {

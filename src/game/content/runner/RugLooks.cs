@@ -26,20 +26,20 @@ internal sealed class RugLooks
     {
         this.variant = variant;
         var tag = $"rug {variant.Id}";
-        damaged = new Material($"{tag} damaged", Color.Lerp(new Color(0.75f, 0.68f, 0.6f), variant.Dye, 0.2f), "rug/damaged");
-        raw = new Material($"{tag} raw", Color.white, "rug/raw");
-        stretched = new Material($"{tag} stretched", Color.white, "rug/tension");
-        undyedFine = new Material($"{tag} bordered", new Color(1f, 0.98f, 0.94f), "rug/tension");
+        damaged = new Material($"{tag} damaged", Color.Lerp(new Color(0.75f, 0.68f, 0.6f), variant.Dye, 0.2f), TextureKeys.RugDamaged);
+        raw = new Material($"{tag} raw", Color.white, TextureKeys.RugRaw);
+        stretched = new Material($"{tag} stretched", Color.white, TextureKeys.RugTension);
+        undyedFine = new Material($"{tag} bordered", new Color(1f, 0.98f, 0.94f), TextureKeys.RugTension);
         // The weave texture is a warm beige; lifting the dye keeps the coloured rug as bright as its palette.
-        dyed = new Material($"{tag} dyed", Scaled(variant.Dye, 1.25f), "rug/tension");
-        dyedShiny = new Material($"{tag} dyed shiny", Scaled(variant.Dye, 1.4f), "rug/tension") { gloss = 1f, emission = 0.2f };
+        dyed = new Material($"{tag} dyed", Scaled(variant.Dye, 1.25f), TextureKeys.RugTension);
+        dyedShiny = new Material($"{tag} dyed shiny", Scaled(variant.Dye, 1.4f), TextureKeys.RugTension) { gloss = 1f, emission = 0.2f };
         accent = new Material($"{tag} accent", variant.Accent);
         detail = new Material($"{tag} detail", variant.Detail);
         accentShiny = new Material($"{tag} accent shiny", variant.Accent) { gloss = 1f, emission = 0.3f };
         detailShiny = new Material($"{tag} detail shiny", variant.Detail) { gloss = 1f, emission = 0.3f };
         fringe = new Material($"{tag} fringe", new Color(0.95f, 0.92f, 0.82f));
         goldFringe = new Material($"{tag} gold fringe", new Color(1f, 0.82f, 0.25f)) { gloss = 1f, emission = 0.4f };
-        wood = new Material($"{tag} frame", Color.white, "wood");
+        wood = new Material($"{tag} frame", Color.white, TextureKeys.Wood);
         hole = new Material($"{tag} hole", new Color(0.16f, 0.11f, 0.07f));
         sheen = new Material($"{tag} sheen", new Color(1f, 1f, 1f, 0.5f)) { transparent = true, emission = 1f };
         sparkle = new Material($"{tag} sparkle", new Color(1f, 0.96f, 0.7f)) { emission = 1f, gloss = 1f };

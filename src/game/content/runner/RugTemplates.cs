@@ -27,7 +27,7 @@ public static class RugTemplates
     /// <summary>The transparent dirt overlays a soiled rug picks from.</summary>
     public static Material[] DirtLooks() =>
     [
-        .. Enumerable.Range(0, 4).Select(i => new Material($"Dirt {i}", Color.white, $"dirt/{i}") { transparent = true }),
+        .. TextureKeys.Dirt.Select((key, i) => new Material($"Dirt {i}", Color.white, key) { transparent = true }),
     ];
 
     public static Collectible Create(RugVariant variant, Material[] dirtLooks)

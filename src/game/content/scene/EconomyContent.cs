@@ -24,10 +24,7 @@ public static class EconomyContent
     {
         FloatingTexts();
 
-        var money = GameObject.Create<RectTransform>("Money Icon Spawner", canvas.transform).AddComponent<UIMoneySpawner>();
-        money.endgameCanvas = canvas;
-        money.coinTargetPos = counterIcon;
-        money.money = MoneyIconTemplate();
+        MoneyIcons(canvas, counterIcon);
 
         var coins = GameObject.Create<RectTransform>("Coin Spawner", canvas.transform).AddComponent<CoinSpawner>();
         coins.CoinFXPrefab = CoinTemplate();
@@ -36,6 +33,16 @@ public static class EconomyContent
         new GameObject("Money Target", camera).AddComponent<MoneyTarget>().UItarget = counterIcon;
 
         new GameObject("Money Showcase").AddComponent<MoneyShowcase>().rug = RugTemplates.Create(RugVariant.All[0], RugTemplates.DirtLooks());
+    }
+
+    /// <summary>The spawner of the money icons that fly between the world and <paramref name="counterIcon"/> on <paramref name="canvas"/>.</summary>
+    public static UIMoneySpawner MoneyIcons(Canvas canvas, Transform counterIcon)
+    {
+        var money = GameObject.Create<RectTransform>("Money Icon Spawner", canvas.transform).AddComponent<UIMoneySpawner>();
+        money.endgameCanvas = canvas;
+        money.coinTargetPos = counterIcon;
+        money.money = MoneyIconTemplate();
+        return money;
     }
 
     /// <summary>The floating-text spawner with its label template; it needs nothing else in the scene.</summary>

@@ -127,13 +127,12 @@ public static class TransitionOverlay
         Band(rug.transform, "Gold Left", 0.1f, 0.125f, Palette.Gold);
         Band(rug.transform, "Gold Right", 0.875f, 0.9f, Palette.Gold);
         Band(rug.transform, "Border Right", 0.91f, 0.97f, Border);
-        for (int i = 0; i < 7; i++)
+        // Medallions down the middle, leaving room for the name; the UI draws boxes square to the screen.
+        float[] rows = [0.1f, 0.22f, 0.34f, 0.66f, 0.78f, 0.9f];
+        for (int i = 0; i < rows.Length; i++)
         {
-            var y = 0.14f + i * 0.12f;
-            var diamond = UiKit.Box(rug.transform, $"Medallion {i}", i % 2 == 0 ? Palette.Gold : Palette.Cream, new Vector2(0.5f, y), Vector2.Zero, new Vector2(150, 150));
-            diamond.transform.localEulerAngles = new Vector3(0, 0, 45);
-            var heart = UiKit.Box(diamond.transform, "Heart", Border, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
-            heart.shape = ImageShape.Rectangle;
+            var medallion = UiKit.Box(rug.transform, $"Medallion {i}", i % 2 == 0 ? Palette.Gold : Palette.Cream, new Vector2(0.5f, rows[i]), Vector2.Zero, new Vector2(130, 130));
+            UiKit.Box(medallion.transform, "Heart", Border, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60));
         }
         UiKit.Label(rug.transform, "Name", "RugRun", 150, Palette.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 200)).bold = true;
         for (int i = 0; i < 24; i++)

@@ -20,9 +20,9 @@ public static class Machines
     /// <summary>The press plate's underside at rest, clear of the runner's cap.</summary>
     private const float PlateRestBottom = 1.8f;
 
-    private static readonly Material cleanPaint = new("Cleaner", Color.white, "machine/clean") { gloss = 0.3f };
-    private static readonly Material dirtPaint = new("Dirtier", Color.white, "machine/dirt");
-    private static readonly Material pressPaint = new("Press", Color.white, "machine/press") { gloss = 0.2f };
+    private static readonly Material cleanPaint = new("Cleaner", Color.white, TextureKeys.MachineClean) { gloss = 0.3f };
+    private static readonly Material dirtPaint = new("Dirtier", Color.white, TextureKeys.MachineDirt);
+    private static readonly Material pressPaint = new("Press", Color.white, TextureKeys.MachinePress) { gloss = 0.2f };
     private static readonly Material steel = new("Steel", new Color(0.62f, 0.64f, 0.68f)) { gloss = 0.8f };
     private static readonly Material darkSteel = new("Dark Steel", new Color(0.25f, 0.26f, 0.29f)) { gloss = 0.6f };
     private static readonly Material mudTank = new("Mud Tank", new Color(0.42f, 0.27f, 0.12f)) { gloss = 0.4f };

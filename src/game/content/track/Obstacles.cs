@@ -13,7 +13,7 @@ public static class Obstacles
     private static readonly Material blade = new("Blade", new Color(0.8f, 0.82f, 0.86f)) { gloss = 0.95f };
     private static readonly Material steel = new("Steel", new Color(0.55f, 0.57f, 0.6f)) { gloss = 0.7f };
     private static readonly Material dark = new("Dark Steel", new Color(0.2f, 0.21f, 0.24f)) { gloss = 0.4f };
-    private static readonly Material hazard = new("Hazard", Color.white, "machine/press");
+    private static readonly Material hazard = new("Hazard", Color.white, TextureKeys.MachinePress);
     private static readonly Material padRed = new("Pad", new Color(0.86f, 0.16f, 0.14f)) { gloss = 0.3f };
     private static readonly Material spinnerArm = new("Spinner Arm", new Color(0.98f, 0.45f, 0.1f)) { gloss = 0.3f };
 

@@ -11,9 +11,9 @@ public static class Road
     /// <summary>Road laid behind the start line, so the camera behind the character looks at road, not grass.</summary>
     public const float RunUp = 15f;
 
-    private static readonly Material asphalt = new("Road", Color.white, "track") { textureScale = new Vector2(1, 1) };
-    private static readonly Material kerb = new("Kerb", new Color(0.95f, 0.3f, 0.25f), "checker");
-    private static readonly Material grass = new("Grass", Color.white, "grass");
+    private static readonly Material asphalt = new("Road", Color.white, TextureKeys.Track) { textureScale = new Vector2(1, 1) };
+    private static readonly Material kerb = new("Kerb", new Color(0.95f, 0.3f, 0.25f), TextureKeys.Checker);
+    private static readonly Material grass = new("Grass", Color.white, TextureKeys.Grass);
 
     private const float KerbWidth = 0.3f;
     private const float KerbHeight = 0.25f;

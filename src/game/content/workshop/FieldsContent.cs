@@ -21,10 +21,10 @@ public static class FieldsContent
     private const float FenceHeight = 0.7f;
     private const float PadSize = 2f;
 
-    private static readonly Material Floor = new("Field Floor", Color.FromBytes(214, 170, 118), "wood");
+    private static readonly Material Floor = new("Field Floor", Color.FromBytes(214, 170, 118), TextureKeys.Wood);
     private static readonly Material Slot = new("Ground Slot", Color.FromBytes(246, 232, 204));
     private static readonly Material ClosedFloor = new("Closed Plot", Color.FromBytes(150, 150, 150));
-    private static readonly Material Fence = new("Fence", Color.FromBytes(120, 86, 58), "wood");
+    private static readonly Material Fence = new("Fence", Color.FromBytes(120, 86, 58), TextureKeys.Wood);
     private static readonly Material PadFace = new("Pad Face", Color.FromBytes(40, 44, 52)) { gloss = 0.2f };
     private static readonly Material PadFillBar = new("Pad Fill", Color.FromBytes(96, 196, 96)) { emission = 0.4f };
     private static readonly Material SignPost = new("Sign Post", Color.FromBytes(120, 86, 58));

@@ -1,13 +1,13 @@
-using RugRun.Desktop.Rendering;
+using RugRun.Content;
 
-namespace RugRun.Desktop.Tests;
+namespace RugRun.Tests.Art;
 
 public class TexturePatternsTests
 {
     [Fact]
     public void Every_known_key_has_a_look_of_its_own_that_is_the_same_every_run()
     {
-        var looks = TexturePatterns.Keys.ToDictionary(k => k, TexturePatterns.Generate);
+        var looks = TextureKeys.All.ToDictionary(k => k, TexturePatterns.Generate);
         foreach (var (key, pixels) in looks)
         {
             Assert.Equal(TexturePatterns.Size * TexturePatterns.Size * 4, pixels.Length);
@@ -32,12 +32,14 @@ public class TexturePatternsTests
     }
 
     [Fact]
-    public void An_unknown_key_gets_a_checker_whose_colour_depends_on_the_key()
+    public void An_unknown_key_shows_as_a_magenta_checker_unlike_any_known_look()
     {
-        var a = TexturePatterns.Generate("rug/rwa");
-        var b = TexturePatterns.Generate("machine/paint");
-        Assert.NotEqual(a, b);
-        Assert.Equal(a, TexturePatterns.Generate("rug/rwa"));
-        Assert.DoesNotContain(TexturePatterns.Keys, k => TexturePatterns.Generate(k).SequenceEqual(a));
+        var typo = TexturePatterns.Generate("rug/rwa");
+        Assert.False(TexturePatterns.IsKnown("rug/rwa"));
+        Assert.Equal(typo, TexturePatterns.Generate("machine/paint"));
+        var colours = typo.Chunk(4).Select(p => (p[0], p[1], p[2], p[3])).Distinct().ToList();
+        Assert.Equal(2, colours.Count);
+        Assert.All(colours, c => Assert.True(c.Item1 == c.Item3 && c.Item1 > 100 && c.Item2 == 0, $"{c} is not magenta"));
+        Assert.DoesNotContain(TextureKeys.All, k => TexturePatterns.Generate(k).SequenceEqual(typo));
     }
 }

@@ -1,23 +1,15 @@
-namespace RugRun.Desktop.Rendering;
+namespace RugRun.Content;
 
 /// <summary>
-/// The game's textures, drawn in code from a material's texture key (no image files). Each key names a
-/// look; a key nobody drew gets a checker in a colour of its own, so a typo is visible but harmless.
-/// Pixels are RGBA bytes, row 0 at the top.
+/// The game's textures, drawn in code from a material's texture key (no image files): each key of
+/// <see cref="TextureKeys"/> names a look. A key nobody drew gets a magenta checker, so a typo stands out
+/// on screen. Pixels are RGBA bytes, row 0 at the top; the hosts only upload them.
 /// </summary>
-internal static class TexturePatterns
+public static class TexturePatterns
 {
     public const int Size = 128;
 
-    /// <summary>The keys materials can name.</summary>
-    public static readonly IReadOnlyList<string> Keys =
-    [
-        "rug/damaged", "rug/raw", "rug/tension",
-        "dirt/0", "dirt/1", "dirt/2", "dirt/3",
-        "track", "grass", "wood",
-        "machine/clean", "machine/dirt", "machine/press",
-        "checker", "particle",
-    ];
+    public static bool IsKnown(string key) => TextureKeys.All.Contains(key);
 
     private readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
     {
@@ -31,22 +23,19 @@ internal static class TexturePatterns
     {
         Func<int, int, Rgba> pixel = key switch
         {
-            "rug/damaged" => Damaged,
-            "rug/raw" => (x, y) => Weave(x, y, new(0.86f, 0.78f, 0.62f), 8),
-            "rug/tension" => (x, y) => Weave(x, y, new(0.84f, 0.74f, 0.56f), 4),
-            "dirt/0" => (x, y) => Dirt(x, y, 11),
-            "dirt/1" => (x, y) => Dirt(x, y, 23),
-            "dirt/2" => (x, y) => Dirt(x, y, 37),
-            "dirt/3" => (x, y) => Dirt(x, y, 53),
-            "track" => Track,
-            "wood" => (x, y) => Planks(x, y, new(0.6f, 0.42f, 0.25f)),
-            "grass" => (x, y) => Rgba.Of(0.35f, 0.62f, 0.3f).Scale(0.9f + 0.2f * Noise(x / 2, y / 2, 5)),
-            "machine/clean" => (x, y) => Stripes(x, y, new(0.2f, 0.55f, 0.95f), new(0.9f, 0.95f, 1f)),
-            "machine/dirt" => (x, y) => Stripes(x, y, new(0.45f, 0.3f, 0.15f), new(0.7f, 0.55f, 0.3f)),
-            "machine/press" => (x, y) => Stripes(x, y, new(0.95f, 0.78f, 0.1f), new(0.12f, 0.12f, 0.12f)),
-            "checker" => (x, y) => Checker(x, y, new(0.8f, 0.8f, 0.8f)),
-            "particle" => SoftDisc,
-            _ => Unknown(key),
+            TextureKeys.RugDamaged => Damaged,
+            TextureKeys.RugRaw => (x, y) => Weave(x, y, new(0.86f, 0.78f, 0.62f), 8),
+            TextureKeys.RugTension => (x, y) => Weave(x, y, new(0.84f, 0.74f, 0.56f), 4),
+            TextureKeys.Track => Track,
+            TextureKeys.Wood => (x, y) => Planks(x, y, new(0.6f, 0.42f, 0.25f)),
+            TextureKeys.Grass => (x, y) => Rgba.Of(0.35f, 0.62f, 0.3f).Scale(0.9f + 0.2f * Noise(x / 2, y / 2, 5)),
+            TextureKeys.MachineClean => (x, y) => Stripes(x, y, new(0.2f, 0.55f, 0.95f), new(0.9f, 0.95f, 1f)),
+            TextureKeys.MachineDirt => (x, y) => Stripes(x, y, new(0.45f, 0.3f, 0.15f), new(0.7f, 0.55f, 0.3f)),
+            TextureKeys.MachinePress => (x, y) => Stripes(x, y, new(0.95f, 0.78f, 0.1f), new(0.12f, 0.12f, 0.12f)),
+            TextureKeys.Checker => (x, y) => Checker(x, y, new(0.8f, 0.8f, 0.8f)),
+            TextureKeys.Particle => SoftDisc,
+            _ when DirtIndex(key) is var i and >= 0 => (x, y) => Dirt(x, y, DirtSalts[i]),
+            _ => static (x, y) => Checker(x, y, Magenta),
         };
         var data = new byte[Size * Size * 4];
         for (int y = 0; y < Size; y++)
@@ -62,6 +51,18 @@ internal static class TexturePatterns
     private readonly record struct Rgb(float R, float G, float B)
     {
         public Rgba At(float k, float a = 1) => Rgba.Of(R * k, G * k, B * k, a);
+    }
+
+    // Each overlay its own blotches.
+    private static readonly int[] DirtSalts = [11, 23, 37, 53];
+
+    private static readonly Rgb Magenta = new(1f, 0f, 1f);
+
+    private static int DirtIndex(string key)
+    {
+        for (int i = 0; i < TextureKeys.Dirt.Count; i++)
+            if (TextureKeys.Dirt[i] == key) return i;
+        return -1;
     }
 
     // A deterministic hash in [0, 1), so every run draws the same textures.
@@ -131,19 +132,4 @@ internal static class TexturePatterns
     }
 
     private static Rgba Checker(int x, int y, Rgb c) => ((x / 16 + y / 16) & 1) == 0 ? c.At(1) : c.At(0.6f);
-
-    private static Func<int, int, Rgba> Unknown(string key)
-    {
-        var hash = 17;
-        foreach (var ch in key) hash = unchecked(hash * 31 + ch);
-        var hue = (hash & 0xFFFF) / 65536f;
-        var c = FromHue(hue);
-        return (x, y) => Checker(x, y, c);
-    }
-
-    private static Rgb FromHue(float h)
-    {
-        float r = Math.Clamp(Math.Abs(h * 6 - 3) - 1, 0, 1), g = Math.Clamp(2 - Math.Abs(h * 6 - 2), 0, 1), b = Math.Clamp(2 - Math.Abs(h * 6 - 4), 0, 1);
-        return new(0.3f + 0.7f * r, 0.3f + 0.7f * g, 0.3f + 0.7f * b);
-    }
 }
