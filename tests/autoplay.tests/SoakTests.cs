@@ -16,10 +16,12 @@ public class SoakTests
 
         Assert.Empty(soak.Problems);
         Assert.Equal(Levels + 1, soak.Starts.Count);
-        // Nothing outside the level piles up from level to level. The first win screen builds the leaderboard
-        // once and keeps it, so the figure settles by the tenth level and holds from there.
-        var figures = string.Join(", ", soak.Starts.Select(s => s.ObjectsOutsideLevel));
-        Assert.True(soak.Starts.Skip(10).All(s => s.ObjectsOutsideLevel == soak.Starts[10].ObjectsOutsideLevel), "objects outside the level at each start: " + figures);
+        // Nothing outside the level piles up from level to level. The first win screen (a counter or bonus
+        // level, drawn from the pool once the ten runner levels are done) builds the leaderboard once and
+        // keeps it, so the figure rises at most once and holds from there.
+        var counts = soak.Starts.Select(s => s.ObjectsOutsideLevel).ToList();
+        var figures = string.Join(", ", counts);
+        Assert.True(counts.Distinct().Count() <= 2 && counts.Zip(counts.Skip(1)).All(p => p.First <= p.Second), "objects outside the level at each start: " + figures);
         var (at10, atEnd) = (soak.Starts[10].ManagedBytes!.Value, soak.Starts[Levels].ManagedBytes!.Value);
         Assert.True(atEnd - at10 < MemoryBound, $"managed memory grew from {at10} to {atEnd} bytes between level 10 and level {Levels}");
         // The player got somewhere: the record counts every level, and money was made and spent in the workshop.
