@@ -208,9 +208,9 @@ public sealed class CommandLineTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         var report = Path.Combine(folder, "report.json");
-        // Steered onto level 2's row of rugs at x 1, whose pickups are saved as they are paid.
+        // Level 2's first row lies down the middle; its pickups are saved as they are paid.
         var script = Path.Combine(folder, "in.txt");
-        File.WriteAllText(script, "0.2 tap 0.5 0.5\n0.4 drag 0.5 0.5 0.667 0.5 0.3\n");
+        File.WriteAllText(script, "0.2 tap 0.5 0.5\n");
         var (code, _, error) = Run("--headless", "--skip-logo", "--seconds", "5", "--data-dir", data, "--level", "2",
             "--input-script", script, "--report", report);
         Assert.True(code == 0, error);

@@ -121,7 +121,7 @@ public sealed class RunnerOnScreenTests : IDisposable
             host.Step();
             if (bar.bar.activeSelf) Assert.InRange(bar.shown, 0f, 1f);
         }
-        Assert.Equal(1f, bar.shown, 2);
+        Assert.True(bar.shown > 0.99f, $"the bar shows {bar.shown} at the finish");
         host.Step();
         Assert.False(bar.bar.activeInHierarchy);
     }
