@@ -1,5 +1,4 @@
 using System.Formats.Nrbf;
-using System.Numerics;
 using RugRun.Content;
 using RugRun.Platform;
 
