@@ -1,14 +1,17 @@
 using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Core;
+using Vantel.UI.Leaderboard;
 
 namespace RugRun.Autoplay.Tests;
 
 /// <summary>
 /// The real game played headless by the autoplayer, level after level, with what a long play must keep
 /// steady noted at the start of every level: the objects alive outside the level itself (the shell, the
-/// runner, the workshop; the rugs lying on the workshop's grounds are left out, as the workshop keeps
-/// them by design and has room for a fixed number) and, where asked, the managed memory after a full collection.
+/// runner, the workshop), and, where asked, the managed memory after a full collection. Two things are
+/// left out of the count because they change by design: the rugs lying on the workshop's grounds (a
+/// fixed number of grounds holds them) and the leaderboard's rows, which the end screen builds anew for
+/// each table it shows.
 /// </summary>
 internal sealed class Soak : IDisposable
 {
@@ -55,7 +58,7 @@ internal sealed class Soak : IDisposable
     {
         int count = 0;
         foreach (var o in Host.Engine.Objects)
-            if (!o.IsDestroyed && !Under(o.transform, level.transform) && !OnGround(o.transform)) count++;
+            if (!o.IsDestroyed && !Under(o.transform, level.transform) && !Below<Ground>(o.transform) && !Below<LeaderboardController>(o.transform)) count++;
         return count;
     }
 
@@ -65,9 +68,9 @@ internal sealed class Soak : IDisposable
         return false;
     }
 
-    private static bool OnGround(Transform t)
+    private static bool Below<T>(Transform t) where T : Component
     {
-        for (var p = t.parent; p is not null; p = p.parent) if (p.GetComponent<Ground>() is not null) return true;
+        for (var p = t.parent; p is not null; p = p.parent) if (p.GetComponent<T>() is not null) return true;
         return false;
     }
 
