@@ -28,7 +28,25 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(soak.Starts.All(s => s.ObjectsOutsideLevel == soak.Starts[0].ObjectsOutsideLevel), "objects outside the level at each start: " + figures);
         var (at10, atEnd) = (soak.Starts[10].ManagedBytes!.Value, soak.Starts[Levels].ManagedBytes!.Value);
         Assert.True(atEnd - at10 < MemoryBound, $"managed memory grew from {at10} to {atEnd} bytes between level 10 and level {Levels}");
-        // The player got somewhere: the record counts every level, and money was made and spent in the workshop.
+        // The player got somewhere: the record counts every level, fields were bought past the free one, and
+        // rugs were laid and brushed up to the last state.
         Assert.Equal(Levels, SaveLoadSystem.instance.LevelIndex);
+        var fields = FieldManager.instance!._fields;
+        Assert.True(fields.Count(f => f.remainingPrice == 0) >= 2, "fields bought: " + string.Join(", ", fields.Select(f => f.remainingPrice)));
+        Assert.Contains(fields.SelectMany(f => f._grounds), g => g.IsEmpty() == 5);
+    }
+
+    [Fact]
+    public void The_autoplayer_plays_the_same_levels_the_same_way_for_a_seed()
+    {
+        static (double Time, int Money, string Grounds) Play()
+        {
+            using var soak = new Soak(seed: 8);
+            soak.Play(3);
+            var grounds = string.Join(",", FieldManager.instance!._fields.SelectMany(f => f._grounds).Select(g => g.IsEmpty()));
+            return (soak.Host.Time, SaveLoadSystem.instance.PlayerMoney, grounds);
+        }
+
+        Assert.Equal(Play(), Play());
     }
 }
