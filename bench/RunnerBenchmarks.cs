@@ -79,11 +79,13 @@ public class RunnerBenchmarks
         host.Tap(270, 480);
         host.Step(2);
         runner.DisableForwardMover();
+        // The track lies behind the finish line at the world's origin, so the line is made where the runner stands.
+        var at = runner.ReturnPlayer().transform.position;
         host.Build(() =>
         {
             for (int i = 0; i < StackedRugs; i++)
             {
-                var rug = EngineObject.Instantiate(rugs[i % rugs.Count], new Vector3(0, 0, 1 + i), Quaternion.Identity);
+                var rug = EngineObject.Instantiate(rugs[i % rugs.Count], at + new Vector3(0, 0, 1 + i), Quaternion.Identity);
                 rug.isInStack = true;
                 runner.AddCollectibleIntoStack(rug);
             }
