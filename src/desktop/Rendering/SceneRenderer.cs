@@ -21,7 +21,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureLibrary textures = new();
     private readonly MeshLibrary meshes = new();
     private readonly FontCache fonts = new();
-    private Raylib_cs.Material material;
 
     private readonly List<MeshRenderer> solid = new(1024);
     private readonly List<(MeshRenderer Renderer, float Depth)> transparent = new(256);
@@ -44,8 +43,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         ui = new UiRenderer(textures, fonts);
         banner = new NoticeBanner(fonts);
     }
@@ -84,20 +81,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         List<Gizmos.Shape>? guides)
     {
         Begin3D(camera);
-        shader.SetScene(lightDirection, lightColor, ambient, camera.Eye);
+        shader.Begin(camera, lightDirection, lightColor, ambient);
         foreach (var r in solid) DrawRenderer(r);
         if (transparent.Count > 0 || particleSystems.Count > 0)
         {
             for (int i = 0; i < transparent.Count; i++)
                 transparent[i] = (transparent[i].Renderer, Vector3.DistanceSquared(transparent[i].Renderer.transform.position, camera.Eye));
             transparent.Sort(farFirst);
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (r, _) in transparent) DrawRenderer(r);
+            shader.End();
             foreach (var p in particleSystems) DrawParticles(p, camera);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        else shader.End();
         if (guides is not null) DrawGuides(guides);
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
@@ -179,13 +177,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r)
     {
         var m = r.material;
-        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = textures.Get(m?.texture);
-        map->Color = ToRaylib(m?.color ?? PlatformColor.white);
+        var texture = textures.Get(m?.texture);
+        var color = ToRaylib(m?.color ?? PlatformColor.white);
         shader.SetSurface(m?.gloss ?? 0, m?.emission ?? 0, m?.textureScale ?? Vector2.One);
         var world = r.transform.localToWorldMatrix;
         foreach (var part in meshes.Get(r.mesh!))
-            Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Transpose(part.Local * world));
+            shader.Draw(part.Mesh, part.Local * world, texture, color);
     }
 
     // Particles are soft discs facing the camera, unlit, in their own colours.
@@ -253,7 +250,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
-        // Only the map table is the material's own: its shader and textures belong to the libraries above.
-        Raylib.MemFree(material.Maps);
     }
 }
