@@ -18,9 +18,9 @@ namespace RugRun.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
-    private readonly TextureLibrary textures = new();
+    private readonly TextureLibrary textures;
     private readonly MeshLibrary meshes = new();
-    private readonly FontCache fonts = new();
+    private readonly FontCache fonts;
 
     private readonly List<MeshRenderer> solid = new(1024);
     private readonly List<(MeshRenderer Renderer, float Depth)> transparent = new(256);
@@ -41,8 +41,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly NoticeBanner banner;
 
-    public SceneRenderer()
+    public SceneRenderer(RendererPreparation prepared)
     {
+        textures = new TextureLibrary(prepared.Patterns);
+        fonts = new FontCache(prepared.RegularFont, prepared.BoldFont);
         ui = new UiRenderer(textures, fonts);
         banner = new NoticeBanner(fonts);
     }
@@ -190,7 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var right = camera.Right;
         var up = camera.Up;
-        Rlgl.SetTexture(textures.Get("particle").Id);
+        Rlgl.SetTexture(textures.Get(TextureKeys.Particle).Id);
         Rlgl.Begin(DrawMode.Quads);
         var list = system.particles;
         for (int i = 0; i < list.Count; i++)
