@@ -85,6 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(camera);
         shader.Begin(camera, lightDirection, lightColor, ambient);
         foreach (var r in solid) DrawRenderer(r);
+        shader.Flush(grouped: true);
         if (transparent.Count > 0 || particleSystems.Count > 0)
         {
             for (int i = 0; i < transparent.Count; i++)
@@ -92,6 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             transparent.Sort(farFirst);
             Rlgl.DisableDepthMask();
             foreach (var (r, _) in transparent) DrawRenderer(r);
+            shader.Flush(grouped: false);
             shader.End();
             foreach (var p in particleSystems) DrawParticles(p, camera);
             Rlgl.DrawRenderBatchActive();
@@ -181,10 +183,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var m = r.material;
         var texture = textures.Get(m?.texture);
         var color = ToRaylib(m?.color ?? PlatformColor.white);
-        shader.SetSurface(m?.gloss ?? 0, m?.emission ?? 0, m?.textureScale ?? Vector2.One);
         var world = r.transform.localToWorldMatrix;
         foreach (var part in meshes.Get(r.mesh!))
-            shader.Draw(part.Mesh, part.Local * world, texture, color);
+            shader.Add(part.Mesh, part.Local * world, texture, color, m?.gloss ?? 0, m?.emission ?? 0, m?.textureScale ?? Vector2.One);
     }
 
     // Particles are soft discs facing the camera, unlit, in their own colours.
