@@ -40,7 +40,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seconds takes a number of seconds of game time above 0", "--seconds", "NaN")]
     [InlineData("Give --frames or --seconds, not both.", "--headless", "--frames", "5", "--seconds", "1")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless.", "--headless", "--frames", "5", "--screenshot", "x.png")]
-    [InlineData("--screenshot needs --frames or --seconds to know which frame to save.", "--screenshot", "x.png")]
+    [InlineData("--screenshot needs --frames, --seconds or --levels to know which frame to save.", "--screenshot", "x.png")]
     [InlineData("--input-script /no/such/script: there is no such file.", "--headless", "--frames", "5", "--input-script", "/no/such/script")]
     [InlineData("--input-script / is a folder, not a script file.", "--headless", "--frames", "5", "--input-script", "/")]
     [InlineData("--level takes a level of the fixed sequence, 1 to ", "--headless", "--frames", "5", "--level", "0")]
