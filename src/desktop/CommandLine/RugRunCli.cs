@@ -19,7 +19,7 @@ internal static class RugRunCli
     public const double MaxSeconds = 7 * 24 * 3600;
     public const long MaxFrames = (long)MaxSeconds * 60;
 
-    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save files (default: RUGRUN_DATA_DIR, else $XDG_DATA_HOME/rugrun)", HelpName = "DIR", Recursive = true };
+    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save files and settings (default: $RUGRUN_DATA_DIR, else $XDG_DATA_HOME/rugrun, else ~/.local/share/rugrun)", HelpName = "DIR", Recursive = true };
     private static readonly Option<int?> seed = new("--seed")
     {
         Description = "Seed for every random draw (default: a new one each run, shown in the report)",
