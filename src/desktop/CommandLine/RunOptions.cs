@@ -29,8 +29,6 @@ internal sealed record RunOptions
     public bool IsLastFrame(long frame, double time, int levelsFinished = 0) =>
         (Frames is long n && frame >= n) || (Seconds is double s && time >= s - 1e-9) || (Levels is int l && levelsFinished >= l);
 
-    public bool HasLimit => Frames is not null || Seconds is not null;
-
     /// <summary>The build index the run starts at: the boot scene with the logo, or the game scene when it is skipped.</summary>
     public int FirstScene => SkipLogo ? GameScenes.Game : GameScenes.Boot;
 }
