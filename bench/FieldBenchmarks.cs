@@ -90,7 +90,12 @@ public class FieldBenchmarks
     [IterationCleanup(Target = nameof(Restore20Fields))]
     public void DropWorkshop() => host.Dispose();
 
-    /// <summary>The field manager's first frame: read the file, lay 180 rugs back in their states, set up every pad and area, save.</summary>
-    [Benchmark, InvocationCount(1), IterationCount(40)]
+    /// <summary>
+    /// The field manager's first frame: read the file, lay 180 rugs back in their states, set up every pad
+    /// and area, save. Measured once the code is fully optimised: with a scene built anew for every
+    /// restore, the runtime takes about two hundred restores to get there (the first hundred take three
+    /// times as long), so the warm-up is long.
+    /// </summary>
+    [Benchmark, InvocationCount(1), WarmupCount(250), IterationCount(40)]
     public void Restore20Fields() => manager.Start();
 }

@@ -26,7 +26,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--window takes WIDTHxHEIGHT in pixels, each 64 to 16384, such as 540x960 (got '540by960').", "--window", "540by960")]
     [InlineData("--window takes WIDTHxHEIGHT in pixels", "--window", "10x10")]
     [InlineData("--window needs a value (WxH).", "--window")]
-    [InlineData("--headless needs --frames or --seconds to know when to stop.", "--headless")]
+    [InlineData("--headless needs --frames, --seconds or --levels to know when to stop.", "--headless")]
+    [InlineData("--levels must be at least 1.", "--headless", "--autoplay", "--levels", "0")]
+    [InlineData("--levels takes a whole number of finished levels, 1 or more, (got 'abc').", "--headless", "--autoplay", "--levels", "abc")]
+    [InlineData("--levels takes a whole number of finished levels, 1 or more, (got '99999999999').", "--headless", "--levels", "99999999999")]
+    [InlineData("Give --autoplay or --input-script, not both.", "--headless", "--frames", "5", "--autoplay", "--input-script", "/")]
     [InlineData("--seconds needs a value (S).", "--headless", "--seconds")]
     [InlineData("--frames takes a whole number of frames from 1 to 36288000", "--headless", "--frames", "0")]
     [InlineData("--frames takes a whole number of frames from 1 to 36288000", "--headless", "--frames", "99999999999")]
@@ -36,7 +40,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seconds takes a number of seconds of game time above 0", "--seconds", "NaN")]
     [InlineData("Give --frames or --seconds, not both.", "--headless", "--frames", "5", "--seconds", "1")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless.", "--headless", "--frames", "5", "--screenshot", "x.png")]
-    [InlineData("--screenshot needs --frames or --seconds to know which frame to save.", "--screenshot", "x.png")]
+    [InlineData("--screenshot needs --frames, --seconds or --levels to know which frame to save.", "--screenshot", "x.png")]
     [InlineData("--input-script /no/such/script: there is no such file.", "--headless", "--frames", "5", "--input-script", "/no/such/script")]
     [InlineData("--input-script / is a folder, not a script file.", "--headless", "--frames", "5", "--input-script", "/")]
     [InlineData("--level takes a level of the fixed sequence, 1 to ", "--headless", "--frames", "5", "--level", "0")]
@@ -71,8 +75,21 @@ public sealed class CommandLineTests : IDisposable
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--skip-logo", "--window", "--fullscreen", "--no-haptics", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--input-script", "--record-input", "--level", "--level-file" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--skip-logo", "--window", "--fullscreen", "--no-haptics", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--input-script", "--record-input", "--level", "--level-file", "--autoplay", "--levels" })
             Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void An_autoplayed_headless_run_stops_after_the_levels_asked_for_and_reports_its_objects_and_memory()
+    {
+        var report = Path.Combine(folder, "report.json");
+        var (code, _, error) = Run("--headless", "--skip-logo", "--autoplay", "--levels", "1", "--seed", "4", "--data-dir", Path.Combine(folder, "data"), "--report", report);
+        Assert.True(code == 0, error);
+        var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+        Assert.Equal(1, (int)json["levelsCompleted"]!);
+        Assert.True((int)json["objects"]! > 100);
+        Assert.True((long)json["managedBytes"]! > 0);
+        Assert.Empty(json["errors"]!.AsArray());
     }
 
     [Fact]
@@ -193,9 +210,9 @@ public sealed class CommandLineTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         var report = Path.Combine(folder, "report.json");
-        // Steered onto level 2's row of rugs at x 1, whose pickups are saved as they are paid.
+        // Level 2's first row lies down the middle; its pickups are saved as they are paid.
         var script = Path.Combine(folder, "in.txt");
-        File.WriteAllText(script, "0.2 tap 0.5 0.5\n0.4 drag 0.5 0.5 0.667 0.5 0.3\n");
+        File.WriteAllText(script, "0.2 tap 0.5 0.5\n");
         var (code, _, error) = Run("--headless", "--skip-logo", "--seconds", "5", "--data-dir", data, "--level", "2",
             "--input-script", script, "--report", report);
         Assert.True(code == 0, error);

@@ -18,12 +18,13 @@ public sealed class RunnerReportTests : IDisposable
         File.WriteAllText(script, "0.2 tap 0.5 0.5\n");
         var report = Path.Combine(folder, "report.json");
         var error = new StringWriter();
-        var code = RugRunCli.Run(["--headless", "--skip-logo", "--seconds", "5", "--seed", "3", "--data-dir", Path.Combine(folder, "data"),
+        var code = RugRunCli.Run(["--headless", "--skip-logo", "--seconds", "4", "--seed", "3", "--data-dir", Path.Combine(folder, "data"),
             "--input-script", script, "--report", report], GameScenes.BuildList, new StringWriter(), error);
         Assert.True(code == 0, error.ToString());
 
         var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
-        // The first row holds five rugs from z 10 to 18, all within reach after 5 s at 6 units a second.
+        // The first row holds five rugs from z 10 to 18, all gathered after 4 s at 6 units a second, when
+        // the stack has not reached the cleaner at z 30 (which plays the same pulse).
         Assert.Equal(5, (int)json["rugsInStack"]!);
         Assert.Equal(5, (int)json["hapticsPlayed"]!["SoftImpact"]!);
         Assert.Empty(json["errors"]!.AsArray());

@@ -67,6 +67,19 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal(0, Run("saves", "check", "--data-dir", folder).Code);
     }
 
+    [Theory]
+    [InlineData("show")]
+    [InlineData("check")]
+    public void A_file_named_as_the_data_folder_is_named_not_shown_as_a_fresh_start(string command)
+    {
+        var file = Path.Combine(folder, "plain");
+        File.WriteAllText(file, "");
+        var (code, output, error) = Run("saves", command, "--data-dir", file);
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Equal($"rugrun: the data folder {file} cannot hold save files: {file} is a file.", error.TrimEnd());
+    }
+
     [Fact]
     public void A_folder_where_a_save_file_belongs_is_damage_not_a_missing_file()
     {

@@ -19,7 +19,7 @@ internal static class RugRunCli
     public const double MaxSeconds = 7 * 24 * 3600;
     public const long MaxFrames = (long)MaxSeconds * 60;
 
-    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save files (default: RUGRUN_DATA_DIR, else $XDG_DATA_HOME/rugrun)", HelpName = "DIR", Recursive = true };
+    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save files and settings (default: $RUGRUN_DATA_DIR, else $XDG_DATA_HOME/rugrun, else ~/.local/share/rugrun)", HelpName = "DIR", Recursive = true };
     private static readonly Option<int?> seed = new("--seed")
     {
         Description = "Seed for every random draw (default: a new one each run, shown in the report)",
@@ -48,10 +48,18 @@ internal static class RugRunCli
         HelpName = "S",
         CustomParser = ParseSeconds,
     };
-    private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after the last frame (needs --frames or --seconds)", HelpName = "FILE" };
+    private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after the last frame (needs --frames, --seconds or --levels)", HelpName = "FILE" };
     private static readonly Option<string?> report = new("--report") { Description = "Write a JSON summary of the run at exit", HelpName = "FILE" };
     private static readonly Option<string?> inputScript = new("--input-script") { Description = "Play the input in FILE instead of the mouse and keyboard", HelpName = "FILE" };
     private static readonly Option<string?> recordInput = new("--record-input") { Description = "Write what the player did to FILE, in the input-script form", HelpName = "FILE" };
+    private static readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the game play itself through the same input a player gives" };
+    private static readonly Option<int?> levels = new("--levels")
+    {
+        Description = "Stop after N finished levels",
+        HelpName = "N",
+        // Any whole number parses, so that 0 and below get the validator's plainer "at least 1".
+        CustomParser = r => Number(r, "--levels", "takes a whole number of finished levels, 1 or more,", int.MinValue, int.MaxValue) is long n ? (int)n : null,
+    };
     private static readonly Option<int?> level = new("--level")
     {
         Description = "Start at level N of the fixed sequence, for testers (the progress file keeps the player's level until that one is finished)",
@@ -70,7 +78,7 @@ internal static class RugRunCli
         var root = new Command("rugrun", "RugRun: a casual 3D game about making rugs.\n\nControls:\n  " + string.Join("\n  ", Controls.All))
         {
             new HelpOption(), new VersionOption(),
-            dataDir, seed, skipLogo, window, fullscreen, noHaptics, headless, frames, seconds, screenshot, report, inputScript, recordInput,
+            dataDir, seed, skipLogo, window, fullscreen, noHaptics, headless, frames, seconds, screenshot, report, inputScript, recordInput, autoplay, levels,
             level, levelFile,
             SavesCommand.Build(dataDir),
         };
@@ -206,6 +214,8 @@ internal static class RugRunCli
             Report = r.GetValue(report),
             InputScript = r.GetValue(inputScript),
             RecordInput = r.GetValue(recordInput),
+            Autoplay = r.GetValue(autoplay),
+            Levels = r.GetValue(levels),
         };
     }
 
@@ -219,14 +229,16 @@ internal static class RugRunCli
     private static void ValidateValues(CommandResult r)
     {
         if (r.GetValue(frames) is not null && r.GetValue(seconds) is not null) r.AddError("Give --frames or --seconds, not both.");
-        var limited = r.GetValue(frames) is not null || r.GetValue(seconds) is not null;
+        var limited = r.GetValue(frames) is not null || r.GetValue(seconds) is not null || r.GetValue(levels) is not null;
+        if (r.GetValue(levels) is int n && n < 1) r.AddError("--levels must be at least 1.");
+        if (r.GetValue(autoplay) && r.GetValue(inputScript) is not null) r.AddError("Give --autoplay or --input-script, not both.");
         if (r.GetValue(headless))
         {
-            if (!limited) r.AddError("--headless needs --frames or --seconds to know when to stop.");
+            if (!limited) r.AddError("--headless needs --frames, --seconds or --levels to know when to stop.");
             if (r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
             if (r.GetValue(fullscreen)) r.AddError("--fullscreen needs a window; it cannot be used with --headless.");
         }
-        else if (r.GetValue(screenshot) is not null && !limited) r.AddError("--screenshot needs --frames or --seconds to know which frame to save.");
+        else if (r.GetValue(screenshot) is not null && !limited) r.AddError("--screenshot needs --frames, --seconds or --levels to know which frame to save.");
         if (r.GetValue(inputScript) is { } script) CheckInputFile(r, "--input-script", script, "script");
         if (r.GetValue(levelFile) is { } file) CheckInputFile(r, "--level-file", file, "level");
         if (r.GetValue(level) is not null && r.GetValue(levelFile) is not null) r.AddError("Give --level or --level-file, not both.");

@@ -19,12 +19,15 @@ internal sealed record RunOptions
     public string? Report { get; init; }
     public string? InputScript { get; init; }
     public string? RecordInput { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Levels { get; init; }
 
-    /// <summary>Whether the run is over after the frame that showed <paramref name="frame"/> and game time <paramref name="time"/>.</summary>
-    public bool IsLastFrame(long frame, double time) =>
-        (Frames is long n && frame >= n) || (Seconds is double s && time >= s - 1e-9);
-
-    public bool HasLimit => Frames is not null || Seconds is not null;
+    /// <summary>
+    /// Whether the run is over after the frame that showed <paramref name="frame"/> and game time
+    /// <paramref name="time"/>, with <paramref name="levelsFinished"/> levels finished since the game scene loaded.
+    /// </summary>
+    public bool IsLastFrame(long frame, double time, int levelsFinished = 0) =>
+        (Frames is long n && frame >= n) || (Seconds is double s && time >= s - 1e-9) || (Levels is int l && levelsFinished >= l);
 
     /// <summary>The build index the run starts at: the boot scene with the logo, or the game scene when it is skipped.</summary>
     public int FirstScene => SkipLogo ? GameScenes.Game : GameScenes.Boot;

@@ -13,7 +13,7 @@ internal static class HeadlessRun
         using var session = new RunSession(options);
         using var host = new HeadlessHost(options.Seed, options.Width, options.Height, scenes,
             session.DataFolder, rethrowHookExceptions: false);
-        if (session.Script is { } script) host.Engine.Input.Source = script;
+        if (session.Player is { } player) host.Engine.Input.Source = player;
         // Nothing is heard or seen headless; the device only counts what was played, for the report.
         var haptics = new DesktopHaptics(sound: false, shake: false);
         host.Engine.HapticDevice = haptics;

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using RugRun.Autoplay;
 using RugRun.Desktop.CommandLine;
 using RugRun.Desktop.HapticFeedback;
 using RugRun.Desktop.InputDevices;
 using RugRun.Desktop.Report;
 using RugRun.Platform;
+using Vantel.Core;
 using RugRun.Platform.Files;
 
 namespace RugRun.Desktop.Hosting;
@@ -85,7 +87,14 @@ internal sealed class RunSession : IDisposable
         engine.Input.Source = recorder;
     }
 
-    public bool IsLastFrame(Engine engine) => stopAsked || options.IsLastFrame(engine.frameCount, Time.unscaledTimeAsDouble);
+    public bool IsLastFrame(Engine engine) => stopAsked || options.IsLastFrame(engine.frameCount, Time.unscaledTimeAsDouble, LevelsFinished());
+
+    private static int LevelsFinished() => GameManager.instance is { } game && EngineObject.Exists(game) ? game.LevelsCompleted : 0;
+
+    /// <summary>What plays instead of the mouse and keyboard: the script of <c>--input-script</c>, the player of <c>--autoplay</c>, or nothing.</summary>
+    public IInputSource? Player => Script is not null ? Script : options.Autoplay ? autoPlayer ??= new AutoPlayer() : null;
+
+    private AutoPlayer? autoPlayer;
 
     public void Finish(Engine engine)
     {

@@ -54,7 +54,7 @@ internal sealed class WindowRun
     /// </summary>
     private static Engine StartEngine(RunOptions options, RunSession session, IReadOnlyList<SceneDefinition> scenes)
     {
-        IInputSource input = session.Script is { } script ? script : new DesktopInput();
+        IInputSource input = session.Player ?? new DesktopInput();
         var engine = new Engine(input, options.Seed)
         {
             PersistentDataPath = session.DataFolder,

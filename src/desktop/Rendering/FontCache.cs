@@ -49,7 +49,8 @@ internal sealed unsafe class FontCache : IDisposable
 
     private readonly Dictionary<(int Size, bool Bold), Font> bitmaps = new();
     // The distance fields take a quarter of a second to compute, so they are made on worker threads from
-    // the start of the run (see RendererPreparation); packing and upload happen on the GL thread.
+    // the start of the run (see RendererPreparation), atlases packed there too; only the upload happens on
+    // the GL thread.
     private readonly Task<DistanceAtlas> regularAtlas, boldAtlas;
     private Font? distanceRegular, distanceBold;
     private readonly Shader distanceShader;
@@ -63,30 +64,42 @@ internal sealed unsafe class FontCache : IDisposable
         distanceShader = Raylib.LoadShaderFromMemory(DistanceVertex, DistanceFragment);
     }
 
-    /// <summary>A font's glyphs as distance fields, computed without GL.</summary>
-    internal readonly record struct DistanceAtlas(IntPtr Glyphs)
+    /// <summary>A distance-field font made on a worker: its glyphs, and the atlas packed from them, waiting to be uploaded.</summary>
+    internal readonly record struct DistanceAtlas(IntPtr Glyphs, IntPtr Recs, Image Atlas)
     {
         public static DistanceAtlas Make(string path)
         {
             var file = File.ReadAllBytes(path);
             fixed (byte* data = file)
             fixed (int* points = codepoints)
-                return new((IntPtr)Raylib.LoadFontData(data, file.Length, DistanceFieldSize, points, codepoints.Length, FontType.Sdf));
+            {
+                var glyphs = Raylib.LoadFontData(data, file.Length, DistanceFieldSize, points, codepoints.Length, FontType.Sdf);
+                // Packing the atlas is plain memory work too; only the upload needs the GL thread.
+                Rectangle* recs;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, DistanceFieldSize, 0, 1);
+                return new((IntPtr)glyphs, (IntPtr)recs, atlas);
+            }
         }
 
         public Font Upload()
         {
-            Rectangle* recs;
-            var image = Raylib.GenImageFontAtlas((GlyphInfo*)Glyphs, &recs, codepoints.Length, DistanceFieldSize, 0, 1);
             var font = new Font
             {
                 BaseSize = DistanceFieldSize, GlyphCount = codepoints.Length,
-                Glyphs = (GlyphInfo*)Glyphs, Recs = recs,
-                Texture = Raylib.LoadTextureFromImage(image),
+                Glyphs = (GlyphInfo*)Glyphs, Recs = (Rectangle*)Recs,
+                Texture = Raylib.LoadTextureFromImage(Atlas),
             };
-            Raylib.UnloadImage(image);
+            Raylib.UnloadImage(Atlas);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             return font;
+        }
+
+        /// <summary>Gives back the memory of an atlas never uploaded.</summary>
+        public void Free()
+        {
+            Raylib.UnloadImage(Atlas);
+            Raylib.MemFree((void*)Recs);
+            Raylib.UnloadFontData((GlyphInfo*)Glyphs, codepoints.Length);
         }
     }
 
@@ -131,7 +144,7 @@ internal sealed unsafe class FontCache : IDisposable
         foreach (var (uploaded, pending) in new[] { (distanceRegular, regularAtlas), (distanceBold, boldAtlas) })
         {
             if (uploaded is { } font) Raylib.UnloadFont(font);
-            else Raylib.UnloadFontData((GlyphInfo*)pending.Result.Glyphs, codepoints.Length);
+            else pending.Result.Free();
         }
         Raylib.UnloadShader(distanceShader);
     }

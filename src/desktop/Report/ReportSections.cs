@@ -5,8 +5,9 @@ using RugRun.Platform;
 namespace RugRun.Desktop.Report;
 
 /// <summary>
-/// The report's sections, in the order they appear: the run's own (frames, time, seed, scene, frame times,
-/// haptics, problems) and, collected here, the sections the game's features supply (<see cref="GameReport"/>).
+/// The report's sections, in the order they appear: the run's own (frames, times, seed, mode, scene, objects
+/// and memory, frame times, haptics, problems) and, collected here, the sections the game's features supply
+/// (<see cref="GameReport"/>).
 /// A section about the game is added in the game, beside the feature it reports on.
 /// </summary>
 internal static class ReportSections
@@ -23,6 +24,10 @@ internal static class ReportSections
             ["buildIndex"] = f.Engine.ActiveScene.buildIndex,
             ["name"] = f.Engine.ActiveScene.name,
         }),
+        // The scene objects alive at the end, and the managed memory in use after a full collection: what a long
+        // run must keep steady.
+        new("objects", f => f.Engine.Objects.Count(static o => !o.IsDestroyed)),
+        new("managedBytes", f => GC.GetTotalMemory(forceFullCollection: true)),
         .. GameReport.Sections.Select(static s => new HostSection(s.Name, f => s.Write(f.Engine))),
         new("frameTimes", f =>
         {

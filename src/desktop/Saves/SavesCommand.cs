@@ -18,10 +18,18 @@ internal static class SavesCommand
     public static Command Build(Option<string?> dataDir)
     {
         var show = new Command("show", "Print both save files decoded, as JSON");
-        show.SetAction(r => Show(DataFolder.Resolve(r.GetValue(dataDir)), r.InvocationConfiguration.Output));
+        show.SetAction(r => Show(Folder(r, dataDir), r.InvocationConfiguration.Output));
         var check = new Command("check", "Exit non-zero, naming the problem, when a save file is damaged or cannot be opened");
-        check.SetAction(r => Check(DataFolder.Resolve(r.GetValue(dataDir)), r.InvocationConfiguration.Output, r.InvocationConfiguration.Error));
+        check.SetAction(r => Check(Folder(r, dataDir), r.InvocationConfiguration.Output, r.InvocationConfiguration.Error));
         return new Command("saves", "Look at the save files") { show, check };
+    }
+
+    // A file named as the folder would show both saves as missing, which reads as a fresh start.
+    private static string Folder(ParseResult r, Option<string?> dataDir)
+    {
+        var folder = DataFolder.Resolve(r.GetValue(dataDir));
+        if (DataFiles.FileInTheWay(folder) is { } file) throw new IOException($"the data folder {folder} cannot hold save files: {file} is a file.");
+        return folder;
     }
 
     private static int Show(string folder, TextWriter output)

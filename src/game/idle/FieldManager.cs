@@ -33,9 +33,11 @@ public class FieldManager : Component
         foreach (var field in _fields)
         {
             var saved = Find(record._fieldReferences, field.fieldID);
-            if (saved < 0) continue;
             field.GiveIDToGrounds();
-            field.SetData(record._fieldReferences[saved]);
+            // A field the layout gained after the file was written starts as the scene has it and gets its
+            // record now; left out, it would stand half set up and none of its changes would be kept.
+            if (saved < 0) record._fieldReferences.Add(field.GetData());
+            else field.SetData(record._fieldReferences[saved]);
             field.Init();
         }
         NappoSaveLoad.Save();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RugRun.Platform;
 using RugRun.Tuning;
+using Vantel.Core;
 
 /// <summary>
 /// A rug: its six-step state and the look of each step, its dirt overlay, what happens when it touches the
@@ -146,7 +147,10 @@ public class Collectible : Component
     /// <summary>Leaves the stack and lands 9 to 10 units further down the track, where it can be picked up again.</summary>
     public void ThrowNappo()
     {
-        transform.SetParent(null, true);
+        // It lands on this level's track, so it belongs to the level and leaves with it when the next
+        // one is loaded; under the scene root every rug left lying would outlive its road.
+        var level = GameManager.activeLevel;
+        transform.SetParent(level is not null && Exists(level) ? level.transform : null, true);
         isInStack = false;
         var p = transform.position;
         transform.TweenJump(new Vector3(p.X + Rng.value, p.Y, p.Z + 9 + Rng.value), 1f, 1, 0.5f);

@@ -68,6 +68,9 @@ public partial class GameManager : Component
         var template = i <= Levels.Length - 1 ? Levels[i] : RandomLevels[StoredRandomLevelIndex(record)];
         var t = template.transform;
         activeLevel = Instantiate(template, t.position, t.rotation);
+        // Copying a level takes a good part of a frame; the next frame must not take that for play, or
+        // what fixes its pace on its first frame (a pusher's swing) would keep it.
+        Time.StepNominallyNext();
 
         var ui = UIManager.instance!;
         ui.LevelNumber.text = (i + 1).ToString(CultureInfo.InvariantCulture);

@@ -45,7 +45,7 @@ public sealed partial class Engine
         Compact();
         activeSceneIndex = index;
         Build(buildList[index].Build);
-        nominalStepNext = true;
+        StepNominallyNext();
     }
 
     /// <summary>

@@ -10,9 +10,17 @@ public sealed partial class Engine
     /// </summary>
     public const float NominalDeltaTime = 1f / 60f;
 
-    // Set by a scene load, so the frame after it runs one nominal step instead of the load's length
-    // (anything that fixes its pace from its first frame, such as a pusher's swing, would keep it).
+    // Set by a scene load (or a level copied in by the game), so the frame after it runs one nominal step
+    // instead of the load's length (anything that fixes its pace from its first frame, such as a pusher's
+    // swing, would keep it).
     private bool nominalStepNext;
+
+    /// <summary>
+    /// Gives the next frame <see cref="NominalDeltaTime"/> as its step whatever its real length: for a
+    /// long synchronous load inside a frame (a level copied in), which the next frame would otherwise
+    /// take for time that passed in play. A scene load does this itself.
+    /// </summary>
+    public void StepNominallyNext() => nominalStepNext = true;
 
     /// <summary>Seconds of game time since start, kept in double so long runs do not drift.</summary>
     internal double TimeExact { get; private set; }
@@ -55,6 +63,9 @@ public static class Time
     /// <summary>Seconds of frames since start, paused ones included.</summary>
     public static double unscaledTimeAsDouble => Engine.Current.UnscaledTimeExact;
     public static int frameCount => (int)Engine.Current.frameCount;
+
+    /// <summary>The next frame steps <see cref="Engine.NominalDeltaTime"/>, whatever the load just done in this one took.</summary>
+    public static void StepNominallyNext() => Engine.Current.StepNominallyNext();
 }
 
 /// <summary>Application-wide settings the game asks for.</summary>

@@ -18,7 +18,7 @@ public static partial class DataFiles
     {
         if (Directory.Exists(path)) throw new InvalidDataException("a folder stands where the file belongs.");
         var size = new FileInfo(path).Length;
-        if (size == 0) throw new InvalidDataException("it holds no bytes: it is empty, or it is not a regular file (a pipe, a socket or a device).");
+        if (size == 0) throw new InvalidDataException("it holds no bytes: it is empty, or is no regular file but a pipe, a socket or a device.");
         if (size > maxBytes) throw new InvalidDataException($"the file is {size} bytes long, more than the {maxBytes} a save may be.");
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var bytes = new byte[size];

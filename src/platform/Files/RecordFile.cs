@@ -54,11 +54,7 @@ public static class RecordFile
         {
             return new(RecordStatus.Damaged, null, e.Reason());
         }
-        catch (UnauthorizedAccessException)
-        {
-            return new(RecordStatus.Unreadable, null, "permission denied");
-        }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return new(RecordStatus.Unreadable, null, e.Reason());
         }

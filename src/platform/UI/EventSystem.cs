@@ -83,7 +83,9 @@ public sealed class EventSystem : Component
         if (down) Press();
         if (pressActive && held && data.delta != Vector2.Zero && Live(dragTarget)) dragTarget!.OnDrag(data);
         if (pressActive && (up || !held)) Release();
-        if (pressActive) hovered = RaycastTop(position);
+        // Only an element that took the press shows whether the finger is still over it; a finger held down
+        // on nothing (steering a run) needs no look under it every frame.
+        if (pressActive && pressTarget is not null) hovered = RaycastTop(position);
     }
 
     private void Press()

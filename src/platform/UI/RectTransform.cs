@@ -149,18 +149,29 @@ public class RectTransform : Transform
         FlowSelf();
     }
 
-    /// <summary>Re-flows the whole subtree, parents first (the canvas does this every frame).</summary>
-    internal void FlowTree()
+    /// <summary>
+    /// Re-flows the shown part of the subtree, parents first (the canvas does this twice a frame). A hidden
+    /// panel (the leaderboard, hundreds of elements) waits until it is shown: the flow after LateUpdate
+    /// places it before it is first drawn, and the flow after input before it can take a press.
+    /// </summary>
+    internal void FlowTree() => FlowTree(ParentSize());
+
+    // Each element's size is its parent's across the anchors plus its own delta: handed down the walk, it is
+    // worked out once per element instead of once per element and ancestor.
+    private void FlowTree(Vector2 parentSize)
     {
-        FlowSelf();
+        FlowSelf(parentSize);
+        var own = parentSize * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
         var kids = Children;
         for (int i = 0; i < kids.Count; i++)
-            if (kids[i] is RectTransform child) child.FlowTree();
+            if (kids[i] is RectTransform child && child.gameObject.activeSelf) child.FlowTree(own);
     }
 
-    private void FlowSelf()
+    private void FlowSelf() => FlowSelf(ParentSize());
+
+    private void FlowSelf(Vector2 parentSize)
     {
-        var reference = AnchorReference();
+        var reference = AnchorReference(parentSize);
         if (reference == measuredFrom) return;
         var p = localPosition;
         // Writing the position re-measures it from the present anchor point.
@@ -172,10 +183,11 @@ public class RectTransform : Transform
     private Vector2 ParentSize() => parent is RectTransform p ? p.size : Vector2.Zero;
 
     /// <summary>Where the pivot sits when the anchored position is zero, in the parent's space.</summary>
-    private Vector2 AnchorReference()
+    private Vector2 AnchorReference() => AnchorReference(ParentSize());
+
+    private Vector2 AnchorReference(Vector2 parentSize)
     {
         if (parent is not RectTransform p) return Vector2.Zero;
-        var parentSize = p.size;
         var parentMin = -p.pivotValue * parentSize;
         var low = parentMin + parentSize * anchorMinValue;
         var high = parentMin + parentSize * anchorMaxValue;

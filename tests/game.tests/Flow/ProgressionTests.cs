@@ -32,6 +32,21 @@ public class ProgressionTests
     }
 
     [Fact]
+    public void The_frame_after_a_level_is_copied_in_steps_a_nominal_sixtieth_whatever_the_copy_took()
+    {
+        using var f = new FlowFixture(Named("L0", "L1"));
+        // The first level is copied in on the first frame.
+        f.Host.Step(2);
+        f.Host.Engine.Frame(0.05f);
+        Assert.Equal(0.05f, Time.deltaTime, 5);
+        Win(f);
+        f.Host.Engine.Frame(0.09f);
+        Assert.Equal(Engine.NominalDeltaTime, Time.deltaTime, 5);
+        f.Host.Engine.Frame(0.05f);
+        Assert.Equal(0.05f, Time.deltaTime, 5);
+    }
+
+    [Fact]
     public void A_testers_start_plays_its_level_while_the_file_keeps_the_players_level_until_that_one_is_finished()
     {
         string folder;

@@ -187,6 +187,22 @@ public sealed class GroundTests : IDisposable
     }
 
     [Fact]
+    public void A_field_the_file_has_no_record_of_is_set_up_as_the_scene_has_it_and_its_changes_are_kept()
+    {
+        Restart(r => r._fieldReferences!.RemoveAt(2));
+
+        var added = f.Field(3);
+        Assert.Equal("10", added.unlocker.unlockerText.text);
+        Assert.False(added._objectOpener.fieldRoot.gameObject.activeSelf);
+        Assert.Equal([1, 2, 3], f.Stored._fieldReferences!.Select(r => r.fieldID));
+
+        added.SpendMoney(10);
+        Restart(_ => { });
+        Assert.Equal(0, f.Field(3).remainingPrice);
+        Assert.True(f.Field(3)._objectOpener.isOpened);
+    }
+
+    [Fact]
     public void The_report_lists_every_field_in_the_file_s_order_with_its_price_left_and_its_grounds_as_they_stand()
     {
         f.Carry(1, dirty: true);

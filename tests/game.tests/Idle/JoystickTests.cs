@@ -182,3 +182,23 @@ public sealed class WorkshopEventsTests : IDisposable
         Assert.Equal(sceneHasOne ? "Shell Events" : "Workshop UI Events", only.name);
     }
 }
+
+/// <summary>The development key: A adds 250 to the balance at once and leaves the progress file as it was.</summary>
+public sealed class MoneyKeyTests : IDisposable
+{
+    private readonly IdleFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void The_A_key_adds_250_without_writing_the_progress_file()
+    {
+        var before = f.Money;
+        var stored = RugRun.Content.SaveFiles.Progress.Inspect(f.Host.DataFolder).Record?.ToJsonString();
+        Assert.NotNull(stored);
+        f.Host.Key(Key.A);
+        f.Host.Step(2);
+        Assert.Equal(before + 250, f.Money);
+        Assert.Equal(stored, RugRun.Content.SaveFiles.Progress.Inspect(f.Host.DataFolder).Record?.ToJsonString());
+    }
+}

@@ -6,9 +6,15 @@ namespace RugRun.Tests.Idle;
 /// <summary>Unlock pads pouring money into a field's price while the idle character stands on them, and the areas they open.</summary>
 public sealed class UnlockerTests : IDisposable
 {
+    // The folder outlives each fixture, so the workshop can be started again on it.
+    private readonly string folder = Directory.CreateTempSubdirectory("rugrun-pads-").FullName;
     private WorkshopFixture f = null!;
 
-    public void Dispose() => f?.Dispose();
+    public void Dispose()
+    {
+        f?.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 
     private static readonly Vector3 Away = new(0, 0, -20);
 
@@ -54,9 +60,9 @@ public sealed class UnlockerTests : IDisposable
     }
 
     [Fact]
-    public void Every_spending_frame_writes_both_files_and_stepping_off_keeps_the_part_paid_which_a_later_visit_spends_from_at_once()
+    public void Every_spending_frame_writes_both_files_and_stepping_off_keeps_the_part_paid_which_a_later_visit_and_a_restart_find()
     {
-        f = new WorkshopFixture(money: 1000);
+        f = new WorkshopFixture(dataFolder: folder, money: 1000);
         var field = f.Field(2);
         var pad = field.unlocker;
 
@@ -79,6 +85,15 @@ public sealed class UnlockerTests : IDisposable
         // The half-second wait is the pad's lifetime, not each visit's: spending starts on the step on.
         var again = Stay(pad, field, 3);
         Assert.True(again[^1] < kept);
+
+        f.StandAt(Away);
+        f.Host.Step(2);
+        kept = field.remainingPrice;
+        f.Dispose();
+        f = new WorkshopFixture(dataFolder: folder);
+        Assert.Equal(kept, f.Field(2).remainingPrice);
+        Assert.Equal(kept.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Field(2).unlocker.unlockerText.text);
+        Assert.Equal(1000 - (900 - kept), f.Record.PlayerMoney);
     }
 
     [Theory]

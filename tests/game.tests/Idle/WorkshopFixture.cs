@@ -43,12 +43,12 @@ public sealed class WorkshopFixture : IDisposable
     public PlayerIdleModelRoot Body { get; private set; } = null!;
     public List<Collectible> Rugs { get; private set; } = null!;
 
-    public WorkshopFixture(string layout = Layout, string? dataFolder = null, int money = 0, Action? beforeStart = null)
+    public WorkshopFixture(string layout = Layout, string? dataFolder = null, int? money = null)
     {
         economy = new EconomyFixture(dataFolder);
         Host.Engine.HapticDevice = Haptics;
-        economy.Record.PlayerMoney = money;
-        beforeStart?.Invoke();
+        // Left as loaded unless given: a restarted workshop keeps the balance of the one before.
+        if (money is int purse) economy.Record.PlayerMoney = purse;
         Host.Build(() =>
         {
             Rugs = RugTemplates.CreateAll();

@@ -1,5 +1,4 @@
 using System.Formats.Nrbf;
-using System.Numerics;
 using RugRun.Content;
 using RugRun.Platform;
 
@@ -8,7 +7,8 @@ namespace RugRun.Tests.Idle;
 /// <summary>
 /// The real game, headless, from the first tap: the first level's run, then its workshop, where the
 /// character lays rugs on the open field, buys the next field on its pad and brushes; then the game is
-/// started again on the same data folder.
+/// started again on the same data folder. The walk is laid out for the game's own workshop file (the open
+/// field at x -6.1, z 9 with its back row at z 9.7; field 2's pad at x 2.3, z 9).
 /// </summary>
 public sealed class WorkshopRunTests : IDisposable
 {
@@ -22,32 +22,61 @@ public sealed class WorkshopRunTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private static ScriptedInput.Event Drag(double at, float to) =>
-        new(at, ScriptedInput.Kind.Drag, new Vector2(0.5f * Width, Height / 3f), new Vector2(to * Width, Height / 3f), 0.6f);
+    /// <summary>Keys held one after another from <paramref name="at"/>, each for its seconds after a short pause.</summary>
+    private static IEnumerable<ScriptedInput.Event> Walk(double at, params (Key Key, float Seconds)[] legs)
+    {
+        foreach (var (key, seconds) in legs)
+        {
+            yield return new(at, ScriptedInput.Kind.Hold, Seconds: seconds, Key: key);
+            at += seconds + 0.1;
+        }
+    }
 
-    private static ScriptedInput.Event Hold(double at, Key key, float seconds) => new(at, ScriptedInput.Kind.Hold, Seconds: seconds, Key: key);
-
-    private static readonly ScriptedInput.Event[] Script =
-    [
-        new(0.5, ScriptedInput.Kind.Tap, new Vector2(Width / 2f, Height / 2f)),
-        Drag(3.8, 0.25f), Drag(7.6, 1f), Drag(15.0, 0.25f), Drag(23.5, 1f / 3f),
-        // In the workshop from about 44 s: along the open field's back row, then to its front ground.
-        Hold(46.0, Key.UpArrow, 0.87f), Hold(47.0, Key.LeftArrow, 1.28f), Hold(48.5, Key.DownArrow, 0.23f), Hold(48.9, Key.RightArrow, 0.27f),
-        // Development money (A), then onto field 2's pad until it opens.
-        new(49.5, ScriptedInput.Kind.Key, Key: Key.A), new(49.7, ScriptedInput.Kind.Key, Key: Key.A),
-        Hold(50.0, Key.UpArrow, 0.12f), Hold(50.3, Key.RightArrow, 1.4f),
-        // The brush button in the idle panel, then back among the open field's rugs.
-        new(54.5, ScriptedInput.Kind.Tap, new Vector2(0.8426f * Width, 0.297f * Height)),
-        Hold(55.0, Key.LeftArrow, 1.4f),
-    ];
-
-    private NappoSaveLoad.FieldReferences[] Play(IEnumerable<ScriptedInput.Event> script, float seconds)
+    /// <summary>
+    /// Runs the first level straight (whatever rugs lie in the middle of the road reach the finish), then
+    /// in the workshop, from the character's start at (0, 4.5): along the open field's back row and to
+    /// its front ground, laying a rug on each; development money (A, twice) and onto field 2's pad until
+    /// it opens; the brush button, and back among the open field's rugs to brush them.
+    /// </summary>
+    private NappoSaveLoad.FieldReferences[] PlayTheWorkshop()
     {
         GameStatics.ResetAll();
         using var host = new HeadlessHost(11, Width, Height, GameScenes.BuildList, dataFolder: folder);
         host.LoadScene(GameScenes.Game);
-        foreach (var e in script) host.Input.Add(e);
-        host.StepSeconds(seconds);
+        host.Step(2);
+        host.Tap(Width / 2f, Height / 2f);
+        while (LevelEndManager.instance.phase != LevelEndManager.LevelPhase.Idle)
+        {
+            Assert.True(host.Time < 120, "the run never reached the workshop");
+            host.Step();
+        }
+        host.StepSeconds(1.5f);
+        Assert.True(IdleStackManager.instance._collectibles.Count >= 4, "too few rugs reached the workshop");
+
+        double t = host.Time;
+        foreach (var e in Walk(t, (Key.UpArrow, 0.87f), (Key.LeftArrow, 1.28f), (Key.DownArrow, 0.23f), (Key.RightArrow, 0.27f))) host.Input.Add(e);
+        host.Input.Add(new(t + 3.2, ScriptedInput.Kind.Key, Key: Key.A));
+        host.Input.Add(new(t + 3.4, ScriptedInput.Kind.Key, Key: Key.A));
+        foreach (var e in Walk(t + 3.6, (Key.UpArrow, 0.12f), (Key.RightArrow, 1.4f))) host.Input.Add(e);
+        host.StepSeconds(8f);
+        Assert.Equal(0, FieldManager.instance!._fields[1].remainingPrice);
+
+        var brush = EngineObject.FindObjectOfType<UIHammerButton>()!;
+        var at = brush.BrushButton.screenRect.center;
+        host.Tap(at.X, at.Y);
+        host.StepSeconds(0.5f);
+        Assert.True(brush.playerIdle.isHammerActive);
+        foreach (var e in Walk(host.Time, (Key.LeftArrow, 1.4f))) host.Input.Add(e);
+        host.StepSeconds(5.5f);
+        return [.. FieldManager.instance!._fields.Select(f => f.GetData())];
+    }
+
+    private NappoSaveLoad.FieldReferences[] StartAgain()
+    {
+        GameStatics.ResetAll();
+        using var host = new HeadlessHost(11, Width, Height, GameScenes.BuildList, dataFolder: folder);
+        host.LoadScene(GameScenes.Game);
+        host.Step(2);
         return [.. FieldManager.instance!._fields.Select(f => f.GetData())];
     }
 
@@ -57,7 +86,7 @@ public sealed class WorkshopRunTests : IDisposable
     [Fact]
     public void Rugs_laid_a_field_bought_and_brushing_done_are_all_there_after_a_restart_and_the_file_is_the_documented_stream()
     {
-        var played = Play(Script, 60f);
+        var played = PlayTheWorkshop();
 
         var open = played[0];
         Assert.All(open.Grounds, g => Assert.InRange(g.isEmpty, 2, 5)); // laid and brushed up from RAW
@@ -65,7 +94,7 @@ public sealed class WorkshopRunTests : IDisposable
         Assert.Equal(0, played[1].remainingCost);
         Assert.All(played.Skip(2), f => Assert.True(f.remainingCost > 0));
 
-        var again = Play([], 1f);
+        var again = StartAgain();
         Assert.Equal(Shown(played), Shown(again));
 
         CheckStream(File.ReadAllBytes(folder + "/NappoSaveLoad.dat"), played);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RugRun.Content.Track;
 using RugRun.Platform;
+using Vantel.Core;
 
 namespace RugRun.Tests.Runner;
 
@@ -113,6 +114,21 @@ public class CollectibleTests : IDisposable
         Assert.InRange(to.Z - from.Z, 9f, 10f);
         Assert.InRange(to.X - from.X, 0f, 1f);
         Assert.Equal(from.Y, to.Y, 4);
+    }
+
+    [Fact]
+    public void A_thrown_rug_belongs_to_the_running_level_and_leaves_with_it()
+    {
+        var level = new GameObject("Level").AddComponent<LevelManager>();
+        GameManager.activeLevel = level;
+        var rug = f.Stacked();
+        f.Host.Step();
+        f.Stack.stack.Remove(rug);
+        rug.ThrowNappo();
+        Assert.Same(level.transform, rug.transform.parent);
+
+        EngineObject.DestroyImmediate(level.gameObject);
+        Assert.True(rug.IsDestroyed);
     }
 
     [Fact]

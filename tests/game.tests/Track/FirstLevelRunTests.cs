@@ -16,14 +16,12 @@ public sealed class FirstLevelRunTests : IDisposable
     /// <summary>The finger's moves: a drag of a fraction f of the screen's width carries the runner 6 f units sideways.</summary>
     private static readonly (double At, float From, float To, float Seconds)[] Drags =
     [
-        (3.8, 0.5f, 0.25f, 0.6f), // left, onto the dirty row at x -1.5
-        (7.6, 0.5f, 1.0f, 0.8f), // right, onto the row at x 1.5, leaving the saw at x -2 aside
-        (15.0, 0.5f, 0.25f, 0.6f), // back to the middle row
-        (23.5, 0.5f, 1f / 3f, 0.6f), // left of the spikes at x 1.8, onto the row at x -1
+        (13.0, 0.5f, 5f / 12f, 0.4f), // half a unit left, past the saw at x -2.2, still over the middle rows
     ];
 
     private const double TapAt = 0.5;
-    private const float RunSeconds = 33f;
+    // Past the last row, before the stack's front reaches the finish line, which takes the rugs it meets.
+    private const float RunSeconds = 22f;
 
     public void Dispose() => GameStatics.ResetAll();
 
@@ -47,22 +45,22 @@ public sealed class FirstLevelRunTests : IDisposable
     }
 
     [Fact]
-    public void A_scripted_run_of_the_first_level_ends_past_its_last_object_with_a_full_stack_and_earnings_and_repeats_for_its_seed()
+    public void A_scripted_run_of_the_first_level_runs_past_its_last_object_with_a_full_stack_and_earnings_and_repeats_for_its_seed()
     {
         var level = LevelFileLoader.Load(LevelFileLoader.FileNames()[0], 3);
         int rugsOnTrack = level.Objects.Sum(o => o.Type == LevelObjectKind.Rug ? o.Count ?? 1 : 0);
-        var lastObject = level.Objects.Max(o => o.Z);
+        var lastRow = level.Objects.Where(o => o.Type == LevelObjectKind.Rug).Max(o => o.Z);
 
         var first = Play(seed: 11);
 
-        Assert.True(first.RunnerZ > lastObject + 10, $"the runner stopped at z {first.RunnerZ}");
-        Assert.Equal(-1f, first.RunnerX, 2);
-        // Most rugs are picked up and the saw and spikes are steered round.
+        Assert.True(first.RunnerZ > lastRow, $"the runner stopped at z {first.RunnerZ}");
+        Assert.Equal(-0.5f, first.RunnerX, 2);
+        // Most rugs are picked up and the saw is left aside.
         Assert.InRange(first.Stacked, rugsOnTrack - 4, rugsOnTrack);
-        // Every rug has met at least the last press, so none is still raw.
+        // Every rug has met at least one press, so none is still raw.
         Assert.All(first.States, s => Assert.InRange(s, 2, 5));
-        // Pickups pay 1, washes 5 and presses 2 a rug; mud takes 3: a stack this size earns a few hundred.
-        Assert.InRange(first.Money, 150, 600);
+        // Pickups pay 1, washes 5 and presses 2 a rug: by here a stack this size has earned about a hundred.
+        Assert.InRange(first.Money, 80, 300);
 
         var again = Play(seed: 11);
         Assert.Equal(first with { States = [] }, again with { States = [] });

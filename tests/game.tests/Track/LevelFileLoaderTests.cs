@@ -1,4 +1,5 @@
 using RugRun.Content;
+using RugRun.Content.Runner;
 
 namespace RugRun.Tests.Track;
 
@@ -84,20 +85,36 @@ public sealed class LevelFileLoaderTests
     }
 
     [Fact]
-    public void The_game_s_level_files_all_load_and_each_is_harder_than_the_one_before()
+    public void The_game_s_ten_levels_run_25_to_45_seconds_meet_every_obstacle_by_the_fourth_and_grow_harder()
     {
         var names = LevelFileLoader.FileNames();
-        Assert.True(names.Count >= 3);
+        Assert.True(names.Count >= 10);
         var levels = names.Select(n => LevelFileLoader.Load(n, Variants)).ToList();
 
-        static int Hazards(LevelFile l) => l.Objects.Count(o => o.Type != LevelObjectKind.Rug && !o.IsMachine);
-        static int MovingHazards(LevelFile l) => l.Objects.Count(o => o.Type is LevelObjectKind.Pusher or LevelObjectKind.Mover or LevelObjectKind.Spinner);
-        for (int i = 1; i < levels.Count; i++)
+        static LevelObjectKind[] Hazards(LevelFile l) => l.Objects.Where(o => o.Type != LevelObjectKind.Rug && !o.IsMachine).Select(o => o.Type).ToArray();
+        LevelObjectKind[] obstacleKinds = [LevelObjectKind.Saw, LevelObjectKind.Spikes, LevelObjectKind.Pusher, LevelObjectKind.Mover, LevelObjectKind.Spinner];
+        Assert.Equal(obstacleKinds.Order(), levels.Take(4).SelectMany(Hazards).Distinct().Order());
+        var seen = new HashSet<LevelObjectKind>();
+        for (int i = 0; i < levels.Count; i++)
         {
-            Assert.True(Hazards(levels[i]) > Hazards(levels[i - 1]), $"{names[i]} has no more obstacles than {names[i - 1]}");
-            Assert.True(MovingHazards(levels[i]) > MovingHazards(levels[i - 1]), $"{names[i]} has no more moving obstacles than {names[i - 1]}");
+            var l = levels[i];
+            // The runner runs at 6 units a second once it is up to speed.
+            Assert.InRange(l.Length / 6f, 25f, 45f);
+            var kinds = l.Objects.Select(o => o.Type).Where(k => k != LevelObjectKind.Rug).ToHashSet();
+            Assert.True(!kinds.IsSubsetOf(seen) || Hazards(l).Distinct().Count() >= 3,
+                $"{names[i]} neither brings a new machine or obstacle nor combines several obstacles");
+            seen.UnionWith(kinds);
+            if (i > 0)
+            {
+                Assert.True(l.Length > levels[i - 1].Length, $"{names[i]} is no longer than {names[i - 1]}");
+                Assert.True(Hazards(l).Length >= Hazards(levels[i - 1]).Length, $"{names[i]} has fewer obstacles than {names[i - 1]}");
+            }
+            // Everything lies before the finish line takes the steering away.
+            Assert.True(l.Objects.Max(o => o.Z + ((o.Count ?? 1) - 1) * (o.Spacing ?? 1)) < l.Length - FinishLine.LerperLead, names[i]);
         }
-        // Every level leaves road to run on past its last object.
-        Assert.All(levels, l => Assert.True(l.Length - l.Objects.Max(o => o.Z + ((o.Count ?? 1) - 1) * (o.Spacing ?? 1)) >= 60));
+        Assert.True(Hazards(levels[^1]).Length > 5 * Hazards(levels[0]).Length);
+        // Every rug variant turns up all through the sequence.
+        var variants = levels.Select(l => l.Objects.Where(o => o.Type == LevelObjectKind.Rug).Select(o => o.Variant ?? 0).ToHashSet()).ToList();
+        Assert.All(variants, v => Assert.Equal(Variants, v.Count));
     }
 }

@@ -108,4 +108,25 @@ public sealed class RecordFileTests : IDisposable
         Assert.True(Path.Exists(path + ".corrupt"));
         Assert.False(Path.Exists(path));
     }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_left_as_it_is_and_the_saves_made_meanwhile_stay_in_memory()
+    {
+        // A link to itself cannot be opened, even by root, for whom permissions would not do.
+        var path = Path.Combine(folder, "box.dat");
+        File.CreateSymbolicLink(path, path);
+        using var log = Log.Capture();
+
+        Assert.Equal(RecordStatus.Unreadable, RecordFile.Read(path, Boxes).Status);
+        Assert.Null(RecordFile.Load(path, Boxes));
+        Assert.False(RecordFile.Save(path, new Box { number = 8, items = [] }, Boxes));
+        var again = RecordFile.Load(path, Boxes);
+
+        Assert.Equal(8, again!.number);
+        Assert.Equal(path, new FileInfo(path).LinkTarget);
+        Assert.Equal([path], Directory.GetFileSystemEntries(folder));
+        var notice = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.StartsWith($"{path} could not be opened (", notice);
+        Assert.EndsWith("it is left as it is, and the game plays on without saving it until it is started again.", notice);
+    }
 }

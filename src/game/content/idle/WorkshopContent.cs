@@ -44,15 +44,20 @@ public static class WorkshopContent
         return new WorkshopParts(root, character.Body, manager, fields);
     }
 
-    // From behind the finish line's side and above: the character, its pile and the fields ahead of it.
+    // A three-quarter view from behind the character's right shoulder, high and well back, looking into
+    // the workshop a few units ahead of it: the character, its pile and the fields before it read at once.
+    // It looks down at 45 degrees rather than more steeply, so the pile carried on the head stands above
+    // the figure on screen instead of covering it; the finish arch shows at the bottom of the frame.
     private static VirtualCamera BuildCamera(Transform root, Transform character)
     {
+        var aim = new GameObject("Idle Camera Aim", character);
+        aim.transform.localPosition = new Vector3(0, 0, 4f);
         var go = new GameObject("Idle Camera", root);
         var cam = go.AddComponent<VirtualCamera>();
         cam.priority = IdleCameraPriority;
         cam.follow = character;
-        cam.followOffset = new Vector3(-4f, 12.5f, -7f);
-        cam.lookAt = character;
+        cam.followOffset = new Vector3(3f, 12f, -12f);
+        cam.lookAt = aim.transform;
         cam.positionDamping = 0.15f;
         cam.fieldOfView = 55f;
         go.SetActive(false);

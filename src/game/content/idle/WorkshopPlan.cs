@@ -19,8 +19,4 @@ public static class WorkshopPlan
     /// <summary>The exit gate in the back fence: its centre and half its width.</summary>
     public static readonly Vector3 ExitCentre = new(0, 0, BackZ - 1.25f);
     public const float ExitHalfWidth = 2f;
-
-    /// <summary>The area the fields, their grounds and unlock pads are laid out in.</summary>
-    public static readonly Vector2 FieldsMin = new(-9f, 7f);
-    public static readonly Vector2 FieldsMax = new(9f, 22f);
 }

@@ -32,15 +32,8 @@ public static partial class LevelFileLoader
 
     private const string ResourcePrefix = "RugRun.Content.levels.";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        AllowTrailingCommas = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter<LevelObjectKind>(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
+    private static readonly JsonSerializerOptions options = JsonFileErrors.StrictOptions(
+        new System.Text.Json.Serialization.JsonStringEnumConverter<LevelObjectKind>(JsonNamingPolicy.CamelCase, allowIntegerValues: false));
 
     /// <summary>The embedded level file of that name (such as "warm-up.json").</summary>
     public static LevelFile Load(string fileName, int rugVariants)
@@ -80,7 +73,7 @@ public static partial class LevelFileLoader
         }
         catch (JsonException e)
         {
-            throw new LevelFileException($"{fileName}: {Where(e)}{Reason(e)}", e);
+            throw new LevelFileException($"{fileName}: {JsonFileErrors.Where(e, EntryIndex())}{Reason(e)}", e);
         }
         if (level is null) throw new LevelFileException($"{fileName}: the file holds null, not a level.");
         Check(fileName, level, rugVariants);
@@ -130,30 +123,11 @@ public static partial class LevelFileLoader
 
     private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
-    // The serializer's path ("$.objects[3].z", the fourth entry) tells which entry a broken value belongs to.
-    private static string Where(JsonException e)
-    {
-        var m = EntryIndex().Match(e.Path ?? "");
-        var line = e.LineNumber is long l ? $"line {l + 1}" : null;
-        if (!m.Success) return line is null ? "" : $"{line}: ";
-        var entry = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) + 1;
-        return line is null ? $"entry {entry}: " : $"entry {entry} ({line}): ";
-    }
-
     private static string Reason(JsonException e)
     {
-        // The serializer's own message starts with the type it was filling; keep only what went wrong.
-        var message = e.Message;
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        if (cut > 0) message = message[..cut];
-        if (message.Contains(nameof(LevelObjectKind), StringComparison.Ordinal))
+        if (e.Message.Contains(nameof(LevelObjectKind), StringComparison.Ordinal))
             return $"the type is none of {string.Join(", ", Enum.GetValues<LevelObjectKind>().Select(KindName))}.";
-        return message
-            .Replace($"type '{typeof(LevelEntry).FullName}'", "an entry", StringComparison.Ordinal)
-            .Replace($"type '{typeof(LevelFile).FullName}'", "the level", StringComparison.Ordinal)
-            .Replace(typeof(float).FullName!, "a number", StringComparison.Ordinal)
-            .Replace(typeof(int).FullName!, "a whole number", StringComparison.Ordinal)
-            .Replace(typeof(bool).FullName!, "true or false", StringComparison.Ordinal);
+        return JsonFileErrors.Reason(e, (typeof(LevelEntry), "an entry"), (typeof(LevelFile), "the level"));
     }
 
     [GeneratedRegex(@"^\$\.objects\[(\d+)\]")]

@@ -71,12 +71,7 @@ public static class EconomyContent
     /// <summary>The gold "$" disc that flies to and from the counter; it takes no taps.</summary>
     public static GameObject MoneyIconTemplate()
     {
-        var root = GameObject.CreateTemplate<RectTransform>("Money Icon");
-        ((RectTransform)root.transform).sizeDelta = IconSize;
-        var disc = root.AddComponent<Image>();
-        disc.shape = ImageShape.Circle;
-        disc.color = Palette.Gold;
-        disc.raycastTarget = false;
+        var root = GoldDisc("Money Icon", IconSize);
         var mark = GameObject.Create<RectTransform>("Mark", root.transform);
         ((RectTransform)mark.transform).sizeDelta = IconSize;
         var text = mark.AddComponent<Text>();
@@ -91,12 +86,18 @@ public static class EconomyContent
     /// <summary>A small gold disc for the coin effect, in canvas pixels.</summary>
     public static CoinFX CoinTemplate()
     {
-        var root = GameObject.CreateTemplate<RectTransform>("Coin FX");
-        ((RectTransform)root.transform).sizeDelta = CoinSize;
+        return GoldDisc("Coin FX", CoinSize).AddComponent<CoinFX>();
+    }
+
+    // The money icon and the coin are the same gold disc in two sizes; neither takes taps.
+    private static GameObject GoldDisc(string name, Vector2 size)
+    {
+        var root = GameObject.CreateTemplate<RectTransform>(name);
+        ((RectTransform)root.transform).sizeDelta = size;
         var disc = root.AddComponent<Image>();
         disc.shape = ImageShape.Circle;
         disc.color = Palette.Gold;
         disc.raycastTarget = false;
-        return root.AddComponent<CoinFX>();
+        return root;
     }
 }

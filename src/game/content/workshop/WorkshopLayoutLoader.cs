@@ -18,14 +18,7 @@ public static partial class WorkshopLayoutLoader
 
     private const string ResourceName = "RugRun.Content.workshop.json";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        AllowTrailingCommas = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    };
+    private static readonly JsonSerializerOptions options = JsonFileErrors.StrictOptions();
 
     /// <summary>The game's own layout.</summary>
     public static WorkshopLayout Load()
@@ -45,7 +38,8 @@ public static partial class WorkshopLayoutLoader
         }
         catch (JsonException e)
         {
-            throw new WorkshopLayoutException($"{fileName}: {Where(e)}{Reason(e)}", e);
+            throw new WorkshopLayoutException($"{fileName}: {JsonFileErrors.Where(e, EntryIndex())}" +
+                JsonFileErrors.Reason(e, (typeof(FieldLayout), "a field"), (typeof(PadLayout), "a pad"), (typeof(WorkshopLayout), "the layout")), e);
         }
         if (layout is null) throw new WorkshopLayoutException($"{fileName}: the file holds null, not a layout.");
         Check(fileName, layout);
@@ -92,31 +86,6 @@ public static partial class WorkshopLayoutLoader
     private static bool OnFloor(float v) => v >= -MaxReach && v <= MaxReach;
 
     private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
-
-    private static string Where(JsonException e)
-    {
-        var m = EntryIndex().Match(e.Path ?? "");
-        var line = e.LineNumber is long l ? $"line {l + 1}" : null;
-        if (m.Success)
-        {
-            var entry = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) + 1;
-            return line is null ? $"entry {entry}: " : $"entry {entry} ({line}): ";
-        }
-        return line is null ? "" : $"{line}: ";
-    }
-
-    private static string Reason(JsonException e)
-    {
-        var message = e.Message;
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        if (cut > 0) message = message[..cut];
-        return message
-            .Replace($"type '{typeof(FieldLayout).FullName}'", "a field", StringComparison.Ordinal)
-            .Replace($"type '{typeof(PadLayout).FullName}'", "a pad", StringComparison.Ordinal)
-            .Replace($"type '{typeof(WorkshopLayout).FullName}'", "the layout", StringComparison.Ordinal)
-            .Replace(typeof(float).FullName!, "a number", StringComparison.Ordinal)
-            .Replace(typeof(int).FullName!, "a whole number", StringComparison.Ordinal);
-    }
 
     [GeneratedRegex(@"^\$\.fields\[(\d+)\]")]
     private static partial Regex EntryIndex();

@@ -1,0 +1,147 @@
+using System.Numerics;
+using RugRun.Platform;
+using RugRun.Tuning;
+
+namespace RugRun.Autoplay;
+
+/// <summary>
+/// Where the runner should be across the road. The road is cut into lanes; each lane is scored by what
+/// the line of rugs would meet there over the next stretch (loose rugs to gather, machines that raise a
+/// rug or wash it, obstacles to keep clear of) and the best one wins, a change of lane needing a clear
+/// way across. The line trails behind the runner's sideways moves, so an obstacle counts from well
+/// before the line's front reaches it until its last rug has passed. Moving obstacles count over all the
+/// ground they have been seen to cover. Ties go to the lane nearest the one held, then to the middle.
+/// </summary>
+internal sealed class RunnerPolicy
+{
+    private const float LaneStep = 0.4f;
+    private const float RugHalfWidth = 0.6f;
+    /// <summary>How much room the bot leaves round an obstacle, beyond the rug's own half width.</summary>
+    private const float Margin = 0.25f;
+    private const float LookAhead = 24f;
+    /// <summary>Units of track the line's sideways lag costs per stacked rug, at the runner's speed.</summary>
+    private const float LagPerRug = 0.6f;
+    private const float ObstaclePenalty = 100f;
+
+    private readonly float[] lanes;
+    /// <summary>The widest reach each obstacle's volume has been seen at across the road, and its extent along it.</summary>
+    private readonly Dictionary<BoxCollider, (float MinX, float MaxX, float MinZ, float MaxZ)> reach = new();
+    private readonly List<BoxCollider> obstacles = new();
+    private readonly List<Collectible> rugs = new();
+    // This frame's view of the stretch ahead: loose rugs (x, z) and machines (x extent, worth).
+    private readonly List<Vector2> ahead = new();
+    private readonly List<(float MinX, float MaxX, float Worth)> gates = new();
+    private readonly List<(BoxCollider Box, float MinX, float MaxX, float MinZ, float MaxZ, float Worth)> machines = new();
+    private bool looked;
+    private float held;
+
+    public RunnerPolicy()
+    {
+        var half = RoadSize.HalfWidth - RugHalfWidth;
+        int n = (int)MathF.Floor(half / LaneStep);
+        lanes = [.. Enumerable.Range(-n, 2 * n + 1).Select(i => i * LaneStep)];
+    }
+
+    /// <summary>Forgets the last level's track.</summary>
+    public void Reset()
+    {
+        reach.Clear();
+        obstacles.Clear();
+        rugs.Clear();
+        machines.Clear();
+        looked = false;
+        held = 0;
+    }
+
+    /// <summary>The lane to hold, for a runner whose model stands at <paramref name="model"/> with <paramref name="stacked"/> rugs ahead of it.</summary>
+    public float Choose(Vector3 model, int stacked, int dirty)
+    {
+        if (!looked) Look();
+        WatchObstacles(model.Z);
+        var front = model.Z + stacked + 1f;
+        var lag = stacked * LagPerRug;
+        ahead.Clear();
+        foreach (var rug in rugs)
+        {
+            if (!SceneReading.Shown(rug) || rug.isInStack) continue;
+            var p = rug.transform.position;
+            if (p.Z >= front - 1f && p.Z <= front + LookAhead) ahead.Add(new Vector2(p.X, p.Z));
+        }
+        gates.Clear();
+        foreach (var (box, minX, maxX, minZ, maxZ, worth) in machines)
+            if (maxZ >= model.Z && minZ <= front + LookAhead && SceneReading.Shown(box))
+                gates.Add((minX, maxX, worth * (worth < 0 ? stacked : stacked + dirty) * 0.1f));
+        float best = held, bestScore = float.NegativeInfinity;
+        foreach (var x in lanes)
+        {
+            var score = Score(x, model, front, lag) - 0.01f * MathF.Abs(x - held) - 0.001f * MathF.Abs(x);
+            if (score > bestScore) { bestScore = score; best = x; }
+        }
+        held = best;
+        return best;
+    }
+
+    private float Score(float x, Vector3 model, float front, float lag)
+    {
+        float score = 0;
+        foreach (var p in ahead)
+            if (MathF.Abs(p.X - x) < 2 * RugHalfWidth - 0.15f) score += 1f / (1f + (p.Y - front) / 8f);
+        foreach (var (minX, maxX, worth) in gates)
+            if (x + RugHalfWidth > minX && x - RugHalfWidth < maxX) score += worth;
+        // Obstacles the line is passing now must be clear all the way from the lane held to this one;
+        // those ahead must be clear in this lane from the moment the line's lag would carry it there.
+        var from = MathF.Min(x, held) - RugHalfWidth - Margin;
+        var to = MathF.Max(x, held) + RugHalfWidth + Margin;
+        foreach (var box in obstacles)
+        {
+            var r = reach[box];
+            if (r.MaxZ < model.Z - 0.5f || r.MinZ > front + LookAhead + lag) continue;
+            var passing = r.MinZ < front + 1f;
+            var (lo, hi) = passing ? (from, to) : (x - RugHalfWidth - Margin, x + RugHalfWidth + Margin);
+            if (hi > r.MinX && lo < r.MaxX) score -= ObstaclePenalty * (passing ? 2 : 1) / (1f + MathF.Max(0, r.MinZ - front) / LookAhead);
+        }
+        return score;
+    }
+
+    /// <summary>Looks the level's track over once: the rugs lying on it, the machines and the obstacles along it.</summary>
+    private void Look()
+    {
+        looked = true;
+        rugs.Clear();
+        rugs.AddRange(EngineObject.FindObjectsOfType<Collectible>());
+        machines.Clear();
+        foreach (var machine in EngineObject.FindObjectsOfType<Machine>())
+        {
+            if (machine.GetComponent<BoxCollider>() is not { } box) continue;
+            var worth = machine switch { MachineTension => 2f, MachineClear => 1f, MachineDirt => -1f, _ => 0f };
+            var (minX, maxX, minZ, maxZ) = Extent(box);
+            machines.Add((box, minX, maxX, minZ, maxZ, worth));
+        }
+        foreach (var obstacle in EngineObject.FindObjectsOfType<Obstacle>())
+        {
+            if (obstacle.GetComponent<BoxCollider>() is not { } box || reach.ContainsKey(box)) continue;
+            reach[box] = Extent(box);
+            obstacles.Add(box);
+        }
+    }
+
+    /// <summary>Widens each obstacle's seen reach by where it stands now; a mover or a pusher shows its whole sweep within a cycle.</summary>
+    private void WatchObstacles(float z)
+    {
+        for (int i = obstacles.Count - 1; i >= 0; i--)
+        {
+            var box = obstacles[i];
+            if (!SceneReading.Shown(box)) { reach.Remove(box); obstacles.RemoveAt(i); continue; }
+            var seen = reach[box];
+            if (seen.MaxZ < z - 5f) continue;
+            var now = Extent(box);
+            reach[box] = (MathF.Min(seen.MinX, now.MinX), MathF.Max(seen.MaxX, now.MaxX), MathF.Min(seen.MinZ, now.MinZ), MathF.Max(seen.MaxZ, now.MaxZ));
+        }
+    }
+
+    private static (float MinX, float MaxX, float MinZ, float MaxZ) Extent(BoxCollider box)
+    {
+        var (min, max) = SceneReading.WorldBounds(box);
+        return (min.X, max.X, min.Z, max.Z);
+    }
+}
