@@ -74,7 +74,7 @@ public sealed class AutoPlayer : IInputSource
             case Mode.Buttons: hand.Tap(button!.Value, time); break;
             case Mode.Workshop when end!.phase == LevelEndManager.LevelPhase.Idle: workshop.Play(hand, screen, time); break;
             case Mode.Workshop: hand.Lift(); break;
-            case Mode.Run: Steer(run!, screen, time); break;
+            case Mode.Run: Steer(run!, screen); break;
             default: hand.Tap(screen / 2f, time); break;
         }
     }
@@ -103,12 +103,12 @@ public sealed class AutoPlayer : IInputSource
     /// goes down and stays down, and slides to the lane's place; when the lane lies beyond the screen's
     /// edge from where it went down, it lifts and goes down again in the middle.
     /// </summary>
-    private void Steer(SwervePlayerController run, Vector2 screen, double time)
+    private void Steer(SwervePlayerController run, Vector2 screen)
     {
         var model = run.ReturnPlayer().transform;
         var stack = run._stackManager.stack;
         var dirty = stack.Count(r => r.ReturnDirtState() == 1);
-        var lane = runner.Choose(model.position, stack.Count, dirty, time);
+        var lane = runner.Choose(model.position, stack.Count, dirty);
         var y = screen.Y * SteerHeight;
         if (!steering || !hand.Down)
         {

@@ -54,7 +54,7 @@ internal sealed class RunnerPolicy
     }
 
     /// <summary>The lane to hold, for a runner whose model stands at <paramref name="model"/> with <paramref name="stacked"/> rugs ahead of it.</summary>
-    public float Choose(Vector3 model, int stacked, int dirty, double time)
+    public float Choose(Vector3 model, int stacked, int dirty)
     {
         if (!looked) Look();
         WatchObstacles(model.Z);

@@ -28,6 +28,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--window needs a value (WxH).", "--window")]
     [InlineData("--headless needs --frames, --seconds or --levels to know when to stop.", "--headless")]
     [InlineData("--levels must be at least 1.", "--headless", "--autoplay", "--levels", "0")]
+    [InlineData("--levels takes a whole number of finished levels, 1 or more, (got 'abc').", "--headless", "--autoplay", "--levels", "abc")]
+    [InlineData("--levels takes a whole number of finished levels, 1 or more, (got '99999999999').", "--headless", "--levels", "99999999999")]
     [InlineData("Give --autoplay or --input-script, not both.", "--headless", "--frames", "5", "--autoplay", "--input-script", "/")]
     [InlineData("--seconds needs a value (S).", "--headless", "--seconds")]
     [InlineData("--frames takes a whole number of frames from 1 to 36288000", "--headless", "--frames", "0")]

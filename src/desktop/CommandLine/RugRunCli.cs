@@ -19,7 +19,7 @@ internal static class RugRunCli
     public const double MaxSeconds = 7 * 24 * 3600;
     public const long MaxFrames = (long)MaxSeconds * 60;
 
-    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save files (default: RUGRUN_DATA_DIR, else $XDG_DATA_HOME/rugrun)", HelpName = "DIR", Recursive = true };
+    private static readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for the save files and settings (default: $RUGRUN_DATA_DIR, else $XDG_DATA_HOME/rugrun, else ~/.local/share/rugrun)", HelpName = "DIR", Recursive = true };
     private static readonly Option<int?> seed = new("--seed")
     {
         Description = "Seed for every random draw (default: a new one each run, shown in the report)",
@@ -53,7 +53,13 @@ internal static class RugRunCli
     private static readonly Option<string?> inputScript = new("--input-script") { Description = "Play the input in FILE instead of the mouse and keyboard", HelpName = "FILE" };
     private static readonly Option<string?> recordInput = new("--record-input") { Description = "Write what the player did to FILE, in the input-script form", HelpName = "FILE" };
     private static readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the game play itself through the same input a player gives" };
-    private static readonly Option<int?> levels = new("--levels") { Description = "Stop after N finished levels", HelpName = "N" };
+    private static readonly Option<int?> levels = new("--levels")
+    {
+        Description = "Stop after N finished levels",
+        HelpName = "N",
+        // Any whole number parses, so that 0 and below get the validator's plainer "at least 1".
+        CustomParser = r => Number(r, "--levels", "takes a whole number of finished levels, 1 or more,", int.MinValue, int.MaxValue) is long n ? (int)n : null,
+    };
     private static readonly Option<int?> level = new("--level")
     {
         Description = "Start at level N of the fixed sequence, for testers (the progress file keeps the player's level until that one is finished)",

@@ -30,11 +30,11 @@ internal sealed class WindowRun
     private readonly List<(string Message, double Until)> notices = new();
     private readonly Action<string> noticePosted;
 
-    private WindowRun(RunOptions options, RunSession session, Task<Engine> starting)
+    private WindowRun(RunOptions options, RunSession session, Task<Engine> starting, RendererPreparation prepared)
     {
         this.options = options;
         this.session = session;
-        renderer = new SceneRenderer();
+        renderer = new SceneRenderer(prepared);
         engine = starting.GetAwaiter().GetResult();
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
@@ -70,6 +70,7 @@ internal sealed class WindowRun
     {
         using var session = new RunSession(options);
         var starting = Task.Run(() => StartEngine(options, session, scenes));
+        var prepared = RendererPreparation.Start();
         using var display = Display.Connect();
         // No multisampling: with a software GL driver it quadruples the cost of every pixel.
         var flags = ConfigFlags.ResizableWindow;
@@ -84,7 +85,7 @@ internal sealed class WindowRun
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            var run = new WindowRun(options, session, starting);
+            var run = new WindowRun(options, session, starting, prepared);
             try { return run.Loop(); }
             finally
             {

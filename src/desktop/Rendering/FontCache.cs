@@ -44,25 +44,28 @@ internal sealed unsafe class FontCache : IDisposable
         }
         """;
 
+    public static readonly string RegularPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
+    public static readonly string BoldPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans-Bold.ttf");
+
     private readonly Dictionary<(int Size, bool Bold), Font> bitmaps = new();
-    // The distance fields take a quarter of a second to compute, so they are made on worker threads while
-    // the window opens and the first scene is built; packing and upload happen on the GL thread.
+    // The distance fields take a quarter of a second to compute, so they are made on worker threads from
+    // the start of the run (see RendererPreparation), atlases packed there too; only the upload happens on
+    // the GL thread.
     private readonly Task<DistanceAtlas> regularAtlas, boldAtlas;
     private Font? distanceRegular, distanceBold;
     private readonly Shader distanceShader;
-    private readonly string regular = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
-    private readonly string bold = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans-Bold.ttf");
+    private readonly string regular = RegularPath, bold = BoldPath;
 
-    public FontCache()
+    public FontCache(Task<DistanceAtlas> regularAtlas, Task<DistanceAtlas> boldAtlas)
     {
         if (!File.Exists(regular) || !File.Exists(bold)) throw new FileNotFoundException($"The game's font is missing beside the program ({regular}).");
+        this.regularAtlas = regularAtlas;
+        this.boldAtlas = boldAtlas;
         distanceShader = Raylib.LoadShaderFromMemory(DistanceVertex, DistanceFragment);
-        regularAtlas = Task.Run(() => DistanceAtlas.Make(regular));
-        boldAtlas = Task.Run(() => DistanceAtlas.Make(bold));
     }
 
     /// <summary>A distance-field font made on a worker: its glyphs, and the atlas packed from them, waiting to be uploaded.</summary>
-    private readonly record struct DistanceAtlas(IntPtr Glyphs, IntPtr Recs, Image Atlas)
+    internal readonly record struct DistanceAtlas(IntPtr Glyphs, IntPtr Recs, Image Atlas)
     {
         public static DistanceAtlas Make(string path)
         {

@@ -20,14 +20,14 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         var cube = Raylib.GenMeshCube(1, 1, 1);
-        var sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+        var sphere = Welded(Raylib.GenMeshSphere(0.5f, 16, 24));
         // Raylib's cylinder and cone stand on y = 0; the platform's are centred on their origin.
-        var cylinder = Raylib.GenMeshCylinder(0.5f, 2, 24);
-        var shortCylinder = Raylib.GenMeshCylinder(0.5f, 1, 24);
-        var cone = Raylib.GenMeshCone(0.5f, 1, 24);
+        var cylinder = Welded(Raylib.GenMeshCylinder(0.5f, 2, 24));
+        var shortCylinder = Welded(Raylib.GenMeshCylinder(0.5f, 1, 24));
+        var cone = Welded(Raylib.GenMeshCone(0.5f, 1, 24));
         var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
         var quad = Raylib.GenMeshPlane(1, 1, 1, 1);
-        var torus = Raylib.GenMeshTorus(0.25f, 1, 16, 24);
+        var torus = Welded(Raylib.GenMeshTorus(0.25f, 1, 16, 24));
         primitives[PrimitiveType.Cube] = [new(cube, Matrix4x4.Identity)];
         primitives[PrimitiveType.Sphere] = [new(sphere, Matrix4x4.Identity)];
         primitives[PrimitiveType.Cylinder] = [new(cylinder, Matrix4x4.CreateTranslation(0, -1, 0))];
@@ -56,6 +56,37 @@ internal sealed unsafe class MeshLibrary : IDisposable
         }
         single[0] = new Part(entry.Mesh, Matrix4x4.Identity);
         return single;
+    }
+
+    /// <summary>
+    /// The same triangles with each corner shared by its neighbours stored once, as an indexed mesh.
+    /// Raylib's round shapes come as plain triangle lists, three separate corners per triangle, and a
+    /// software GL driver runs the vertex shader on the main thread for every corner: a sphere's 2,304
+    /// become 425, and the picture stays exactly the same.
+    /// </summary>
+    private static Raylib_cs.Mesh Welded(Raylib_cs.Mesh list)
+    {
+        var corners = new Dictionary<(Vector3, Vector3, Vector2), int>();
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var triangles = new int[list.VertexCount];
+        for (int i = 0; i < list.VertexCount; i++)
+        {
+            var corner = (new Vector3(list.Vertices[i * 3], list.Vertices[i * 3 + 1], list.Vertices[i * 3 + 2]),
+                new Vector3(list.Normals[i * 3], list.Normals[i * 3 + 1], list.Normals[i * 3 + 2]),
+                new Vector2(list.TexCoords[i * 2], list.TexCoords[i * 2 + 1]));
+            if (!corners.TryGetValue(corner, out var index))
+            {
+                corners[corner] = index = vertices.Count;
+                vertices.Add(corner.Item1);
+                normals.Add(corner.Item2);
+                uvs.Add(corner.Item3);
+            }
+            triangles[i] = index;
+        }
+        Raylib.UnloadMesh(list);
+        return Upload(new PlatformMesh([.. vertices], [.. normals], [.. uvs], triangles));
     }
 
     private static Raylib_cs.Mesh Upload(PlatformMesh source)

@@ -18,10 +18,9 @@ namespace RugRun.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
-    private readonly TextureLibrary textures = new();
+    private readonly TextureLibrary textures;
     private readonly MeshLibrary meshes = new();
-    private readonly FontCache fonts = new();
-    private Raylib_cs.Material material;
+    private readonly FontCache fonts;
 
     private readonly List<MeshRenderer> solid = new(1024);
     private readonly List<(MeshRenderer Renderer, float Depth)> transparent = new(256);
@@ -42,10 +41,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly UiRenderer ui;
     private readonly NoticeBanner banner;
 
-    public SceneRenderer()
+    public SceneRenderer(RendererPreparation prepared)
     {
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        textures = new TextureLibrary(prepared.Patterns);
+        fonts = new FontCache(prepared.RegularFont, prepared.BoldFont);
         ui = new UiRenderer(textures, fonts);
         banner = new NoticeBanner(fonts);
     }
@@ -84,20 +83,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         List<Gizmos.Shape>? guides)
     {
         Begin3D(camera);
-        shader.SetScene(lightDirection, lightColor, ambient, camera.Eye);
+        shader.Begin(camera, lightDirection, lightColor, ambient);
         foreach (var r in solid) DrawRenderer(r);
+        shader.Flush(grouped: true);
         if (transparent.Count > 0 || particleSystems.Count > 0)
         {
             for (int i = 0; i < transparent.Count; i++)
                 transparent[i] = (transparent[i].Renderer, Vector3.DistanceSquared(transparent[i].Renderer.transform.position, camera.Eye));
             transparent.Sort(farFirst);
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var (r, _) in transparent) DrawRenderer(r);
+            shader.Flush(grouped: false);
+            shader.End();
             foreach (var p in particleSystems) DrawParticles(p, camera);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        else shader.End();
         if (guides is not null) DrawGuides(guides);
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
@@ -179,13 +181,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r)
     {
         var m = r.material;
-        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Texture = textures.Get(m?.texture);
-        map->Color = ToRaylib(m?.color ?? PlatformColor.white);
-        shader.SetSurface(m?.gloss ?? 0, m?.emission ?? 0, m?.textureScale ?? Vector2.One);
+        var texture = textures.Get(m?.texture);
+        var color = ToRaylib(m?.color ?? PlatformColor.white);
         var world = r.transform.localToWorldMatrix;
         foreach (var part in meshes.Get(r.mesh!))
-            Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Transpose(part.Local * world));
+            shader.Add(part.Mesh, part.Local * world, texture, color, m?.gloss ?? 0, m?.emission ?? 0, m?.textureScale ?? Vector2.One);
     }
 
     // Particles are soft discs facing the camera, unlit, in their own colours.
@@ -193,7 +193,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var right = camera.Right;
         var up = camera.Up;
-        Rlgl.SetTexture(textures.Get("particle").Id);
+        Rlgl.SetTexture(textures.Get(TextureKeys.Particle).Id);
         Rlgl.Begin(DrawMode.Quads);
         var list = system.particles;
         for (int i = 0; i < list.Count; i++)
@@ -253,7 +253,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
-        // Only the map table is the material's own: its shader and textures belong to the libraries above.
-        Raylib.MemFree(material.Maps);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RugRun.Content;
 using Log = RugRun.Platform.Log;
@@ -15,14 +16,12 @@ internal sealed unsafe class TextureLibrary : IDisposable
     /// <summary>Plain white, for materials without a texture.</summary>
     public Texture2D White { get; }
 
-    public TextureLibrary()
+    /// <param name="patterns">The pixels of each of <see cref="TextureKeys.All"/>, drawn off the GL thread while the window started.</param>
+    public TextureLibrary(Task<byte[][]> patterns)
     {
         White = Upload([255, 255, 255, 255], 1);
-        // Drawing the patterns is plain arithmetic, done on every core while the window starts; only the
-        // uploads need the GL thread.
         var keys = TextureKeys.All;
-        var pixels = new byte[keys.Count][];
-        Parallel.For(0, keys.Count, i => pixels[i] = TexturePatterns.Generate(keys[i]));
+        var pixels = patterns.GetAwaiter().GetResult();
         for (int i = 0; i < keys.Count; i++) textures[keys[i]] = Upload(pixels[i], TexturePatterns.Size);
     }
 
@@ -32,22 +31,21 @@ internal sealed unsafe class TextureLibrary : IDisposable
         if (!textures.TryGetValue(key, out var texture))
         {
             Log.Warning($"No texture is drawn for the key '{key}'; it shows as a magenta checker.");
-            textures[key] = texture = Upload(TexturePatterns.Generate(key), TexturePatterns.Size);
+            textures[key] = texture = Upload(TextureMipmaps.Chain(TexturePatterns.Generate(key), TexturePatterns.Size), TexturePatterns.Size);
         }
         return texture;
     }
 
+    private static int MipmapCount(int size) => BitOperations.Log2((uint)size) + 1;
+
+    // Takes the image with its mipmaps after it, as TextureMipmaps lays them out.
     private static Texture2D Upload(byte[] rgba, int size)
     {
         fixed (byte* data = rgba)
         {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = MipmapCount(size), Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
-            if (size > 1)
-            {
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            }
+            if (size > 1) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             return texture;
         }

@@ -5,8 +5,9 @@ using RugRun.Platform;
 namespace RugRun.Desktop.Report;
 
 /// <summary>
-/// The report's sections, in the order they appear: the run's own (frames, time, seed, scene, frame times,
-/// haptics, problems) and, collected here, the sections the game's features supply (<see cref="GameReport"/>).
+/// The report's sections, in the order they appear: the run's own (frames, times, seed, mode, scene, objects
+/// and memory, frame times, haptics, problems) and, collected here, the sections the game's features supply
+/// (<see cref="GameReport"/>).
 /// A section about the game is added in the game, beside the feature it reports on.
 /// </summary>
 internal static class ReportSections

@@ -7,8 +7,8 @@ namespace RugRun.Content;
 
 /// <summary>
 /// Bonus levels: the camera first shows the goal (a golden rug hung on a frame), then glides to the loom
-/// with a dip to black, and five taps weave the rug (300 points each). The loom view is the camera's
-/// start view, which the counter levels are seen from, so a counter level after a bonus level is in view.
+/// with a dip to black, and five taps weave the rug (300 points each). It stands where the counter levels'
+/// loom does, away from the road and the workshop.
 /// </summary>
 public static class BonusLevels
 {
@@ -25,6 +25,7 @@ public static class BonusLevels
     public static LevelManager GoalFirst()
     {
         var root = GameObject.CreateTemplate("Bonus Level");
+        root.transform.position = CounterLevels.StagePlace;
         var level = root.AddComponent<LevelManager>();
         CounterLevels.Stage(root.transform, Accent);
         CounterLevels.Label(root.transform, "BONUS: tap 5 times to weave it", new Vector3(0, 3.1f, 0), 0.17f);
@@ -38,10 +39,10 @@ public static class BonusLevels
         var part = new GameObject("Part", root.transform);
         var sub = part.AddComponent<SubLevel>();
         sub.title = "Bonus";
-        var showGoal = View(part.transform, "Show Goal", GoalAt + new Vector3(4.6f, 0.3f, 0), GoalAt);
+        var showGoal = CounterLevels.View(part.transform, "Show Goal", GoalAt + new Vector3(4.6f, 0.3f, 0), GoalAt);
         showGoal.TargetMoveType = ScreenTransitionAnimMove.Blink;
         showGoal.targetAnimationType = ScreenTransitionAnim.none;
-        var toLoom = View(part.transform, "Go To Loom", CameraAndLight.StartPosition, CameraAndLight.StartAim);
+        var toLoom = CounterLevels.View(part.transform, "Go To Loom", CameraAndLight.StartPosition, CameraAndLight.StartAim);
         toLoom.TargetMoveType = ScreenTransitionAnimMove.Move;
         toLoom.targetAnimationType = ScreenTransitionAnim.Fade;
         toLoom.StartDelay = GoalSeconds;
@@ -58,16 +59,5 @@ public static class BonusLevels
         sub.SubSystems = [showGoal, toLoom, counter];
         level.Sublevels = [sub];
         return level;
-    }
-
-    // A camera step whose target stands at a local point of the level, looking at another.
-    private static CameraMotionSubSystem View(Transform part, string name, Vector3 from, Vector3 lookAt)
-    {
-        var step = new GameObject(name, part).AddComponent<CameraMotionSubSystem>();
-        var target = new GameObject(name + " View", part);
-        target.transform.localPosition = from;
-        target.transform.LookAt(target.transform.parent!.TransformPoint(lookAt));
-        step.moveTargetTransform = target.transform;
-        return step;
     }
 }

@@ -3,6 +3,7 @@ using RugRun.Platform;
 using RugRun.Tuning;
 using Vantel.Core;
 using Vantel.Example;
+using Vantel.GenericSystems;
 
 namespace RugRun.Content;
 
@@ -12,6 +13,12 @@ namespace RugRun.Content;
 /// </summary>
 public static class CounterLevels
 {
+    /// <summary>
+    /// Where the loom stands: well to the side of the runner's road and of the workshop at the origin,
+    /// so neither shows behind it (the workshop's character and a pad's price stood behind the loom).
+    /// </summary>
+    public static readonly Vector3 StagePlace = new(-80f, 0f, 0f);
+
     private static readonly Color Floor = Color.FromBytes(214, 196, 170);
     private static readonly Color Ink = Color.FromBytes(60, 40, 30);
 
@@ -19,11 +26,12 @@ public static class CounterLevels
     public static LevelManager OnePart()
     {
         var root = GameObject.CreateTemplate("Counter Level");
+        root.transform.position = StagePlace;
         var level = root.AddComponent<LevelManager>();
         Stage(root.transform, Palette.Red);
         Label(root.transform, "Tap 5 times to weave the rug", new Vector3(0, 3.1f, 0), 0.19f);
         Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
-        level.Sublevels = [Part(root.transform, "Part", typeof(SubLevel), Palette.Red)];
+        level.Sublevels = [Part(root.transform, "Part", typeof(SubLevel), Palette.Red, toLoom: true)];
         return level;
     }
 
@@ -31,30 +39,50 @@ public static class CounterLevels
     public static LevelManager TwoParts()
     {
         var root = GameObject.CreateTemplate("Two-Part Counter Level");
+        root.transform.position = StagePlace;
         var level = root.AddComponent<LevelManager>();
         Stage(root.transform, Palette.Blue);
         Label(root.transform, "Tap 5 times, then Next for part two", new Vector3(0, 3.1f, 0), 0.17f);
         Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
-        var first = Part(root.transform, "Part 1", typeof(StagedSubLevel), Palette.Blue);
-        var second = Part(root.transform, "Part 2", typeof(StagedSubLevel), Color.FromBytes(214, 160, 40));
+        var first = Part(root.transform, "Part 1", typeof(StagedSubLevel), Palette.Blue, toLoom: true);
+        var second = Part(root.transform, "Part 2", typeof(StagedSubLevel), Color.FromBytes(214, 160, 40), toLoom: false);
         second.gameObject.SetActive(false);
         level.Sublevels = [first, second];
         return level;
     }
 
-    private static SubLevel Part(Transform level, string title, Type kind, Color rug)
+    // A part that opens the level first puts the camera before the loom, since the level before may
+    // have left it anywhere (a runner level leaves it over its workshop).
+    private static SubLevel Part(Transform level, string title, Type kind, Color rug, bool toLoom)
     {
         var go = new GameObject(title, level);
         var sub = (SubLevel)go.AddComponent(kind);
         sub.title = title;
+        var toLoomStep = toLoom ? View(go.transform, "To Loom", CameraAndLight.StartPosition, CameraAndLight.StartAim) : null;
+        if (toLoomStep is not null)
+        {
+            toLoomStep.TargetMoveType = ScreenTransitionAnimMove.Blink;
+            toLoomStep.targetAnimationType = ScreenTransitionAnim.none;
+        }
         var step = new GameObject("Counter", go.transform).AddComponent<CounterSubSystem>();
         var rugObject = Box(go.transform, "Rug", new Vector3(0, 0.6f, 1.5f), new Vector3(3f, 0.08f, 2f), rug);
         rugObject.transform.localEulerAngles = new Vector3(-20, 0, 0);
         var progress = go.AddComponent<CounterProgress>();
         progress.counter = step;
         progress.label = Label(go.transform, "", new Vector3(0, 1.5f, 0), 0.45f);
-        sub.SubSystems = [step];
+        sub.SubSystems = toLoomStep is null ? [step] : [toLoomStep, step];
         return sub;
+    }
+
+    /// <summary>A camera step whose target stands at a local point of the level, looking at another.</summary>
+    internal static CameraMotionSubSystem View(Transform part, string name, Vector3 from, Vector3 lookAt)
+    {
+        var step = new GameObject(name, part).AddComponent<CameraMotionSubSystem>();
+        var target = new GameObject(name + " View", part);
+        target.transform.localPosition = from;
+        target.transform.LookAt(target.transform.parent!.TransformPoint(lookAt));
+        step.moveTargetTransform = target.transform;
+        return step;
     }
 
     internal static void Stage(Transform level, Color accent)

@@ -60,6 +60,24 @@ public sealed class BonusLevelTests : IDisposable
         Assert.Equal(ScreenTransitionAnim.Slide, GameManager.instance!.LastTransitionPlayed);
     }
 
+    [Fact]
+    public void A_counter_level_after_a_workshop_is_seen_at_its_loom_with_the_workshop_out_of_view()
+    {
+        // The camera where a workshop visit leaves it: over the workshop's character.
+        var idle = JoystickPlayerController.instance!.transform.position;
+        Cam.SetPositionAndRotation(idle + new Vector3(3, 12, -12), Transform.LookRotation(new Vector3(-3, -12, 16), Vector3.UnitY));
+        SaveLoadSystem.instance.LevelIndex = 1;
+        GameManager.instance!.LoadLevel();
+        host.Step(3);
+        var level = GameManager.activeLevel!;
+        Assert.Equal("Counter Level", level.name);
+        Assert.Equal(level.transform.TransformPoint(CameraAndLight.StartPosition), Cam.position);
+
+        var seen = GameManager.Cam!.WorldToScreenPoint(idle + new Vector3(0, 0.8f, 0));
+        bool onScreen = seen.Z > 0 && seen.X is >= 0 and <= 540 && seen.Y is >= 0 and <= 960;
+        Assert.False(onScreen, $"the workshop's character shows behind the loom at {seen.X:0}, {seen.Y:0}");
+    }
+
     public void Dispose()
     {
         host.Dispose();

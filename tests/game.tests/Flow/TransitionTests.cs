@@ -1,3 +1,4 @@
+using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Core;
 
@@ -49,6 +50,22 @@ public class TransitionTests
         var loadFrame = covers.IndexOf(1f);
         Assert.True(covers.Take(loadFrame).Count(c => c is > 0.05f and < 0.95f) >= 10);
         Assert.True(covers.Skip(loadFrame).Count(c => c is > 0.05f and < 0.95f) >= 10);
+    }
+
+    [Fact]
+    public void The_cover_draws_over_the_next_level_s_tap_to_start_prompt()
+    {
+        GameStatics.ResetAll();
+        using var host = new HeadlessHost(scenes: GameScenes.BuildList);
+        host.LoadScene(GameScenes.Game);
+        host.Step(2);
+        var drawn = new List<Graphic>();
+        host.Engine.CollectUiDrawList(drawn);
+
+        var overlay = UIManager.instance!.transitionAnimator.transform;
+        var prompt = drawn.FindIndex(g => g.gameObject.name == "Prompt");
+        var firstOfCover = drawn.FindIndex(g => g.transform.IsChildOf(overlay));
+        Assert.InRange(prompt, 0, firstOfCover - 1);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class FinishLineTests : IDisposable
     public void The_runner_arriving_with_nothing_stacked_still_opens_the_workshop()
     {
         var panel = f.LevelEnd._uiHandler;
-        Assert.NotEqual(panel.startPos, panel.handler.position);
+        Assert.NotEqual(panel.startPos.X, ((RectTransform)panel.handler).anchoredPosition.X);
         Assert.False(f.LevelEnd.cam.gameObject.activeSelf);
 
         f.RunToTheFinish();
@@ -83,7 +83,9 @@ public sealed class FinishLineTests : IDisposable
         Assert.False(f.Idle._joystickHandler.disableMovement);
 
         f.Host.StepSeconds(0.55f);
-        Assert.Equal(panel.startPos, panel.handler.position);
+        var at = ((RectTransform)panel.handler).anchoredPosition;
+        Assert.Equal(panel.startPos.X, at.X, 2);
+        Assert.Equal(panel.startPos.Y, at.Y, 2);
         // The run has stopped; a second after the line the runner walks 10 units back over a second.
         Assert.Equal(stoppedAt.Z, f.Runner.transform.position.Z, 2);
         f.Host.StepSeconds(1.5f);

@@ -42,7 +42,10 @@ public sealed class LevelEndTests : IDisposable
         Assert.False(f.Idle._joystickHandler.joystickCanvas.activeSelf);
         Assert.True(f.LevelEnd.nextLevelButton.executeOnce);
         var panel = f.LevelEnd._uiHandler;
-        Assert.Equal(panel.startPos + new Vector3(500, 0, 0), panel.handler.position);
+        // 500 canvas units to the right of its place, wherever the window's size puts that.
+        var at = ((RectTransform)panel.handler).anchoredPosition;
+        Assert.Equal(panel.startPos.X + 500, at.X, 2);
+        Assert.Equal(panel.startPos.Y, at.Y, 2);
 
         var movedOn = Until(() => Completed == 1);
         Assert.InRange(movedOn, carried * 0.1 + 0.95, carried * 0.1 + 1.1);

@@ -124,5 +124,17 @@ public sealed class RunnerOnScreenTests : IDisposable
         Assert.True(bar.shown > 0.99f, $"the bar shows {bar.shown} at the finish");
         host.Step();
         Assert.False(bar.bar.activeInHierarchy);
+
+        // Nor through the workshop's ending, until the next level's road is there.
+        host.StepSeconds(1f);
+        host.Key(Key.Enter);
+        var workshopLevel = GameManager.activeLevel;
+        while (GameManager.activeLevel == workshopLevel && host.Time < 150)
+        {
+            Assert.False(bar.bar.activeInHierarchy, $"the bar shows in the workshop's {LevelEndManager.instance.phase} phase");
+            host.Step();
+        }
+        Assert.NotSame(workshopLevel, GameManager.activeLevel);
+        Assert.True(bar.bar.activeInHierarchy);
     }
 }

@@ -20,8 +20,13 @@ internal static class IdleCharacter
     private static readonly Color Apron = new(0.2f, 0.62f, 0.36f);
     private static readonly Color Cap = new(0.96f, 0.8f, 0.25f);
 
-    /// <summary>The carry point: before the chest, where the forward-held arms meet.</summary>
-    private static readonly Vector3 CarryPoint = new(0, 0.95f, 0.62f);
+    /// <summary>
+    /// The carry point: on top of the head, where the raised hands meet. A pile held before the chest
+    /// stands between the figure and the idle camera whenever the figure faces it (as it does at the start
+    /// of every workshop visit), and a dozen rugs hide it whole; a pile on the head rises above the figure
+    /// from every side, so both stay in view whichever way it walks.
+    /// </summary>
+    private static readonly Vector3 CarryPoint = new(0, 1.75f, 0);
 
     public sealed record Parts(JoystickPlayerController Controller, JoystickHandler Handler, IdleStackManager Stack, PlayerIdleModelRoot Body, CollectibleFixer Fixer);
 
@@ -81,7 +86,7 @@ internal static class IdleCharacter
         return brush;
     }
 
-    // Legs swing while walking; the arms hang, swing with the stride, reach forward round the pile, or
+    // Legs swing while walking; the arms hang, swing with the stride, hold the pile up on the head, or
     // scrub with the brush. Brushing outranks carrying, since switching it on throws the pile away.
     private static readonly AnimatorController Poses = MakePoses();
 
@@ -101,8 +106,8 @@ internal static class IdleCharacter
         ];
         ClipTrack[] ArmsCarrying() =>
         [
-            Arm("Left", _ => new Vector3(-80f, 0, 14f)),
-            Arm("Right", _ => new Vector3(-80f, 0, -14f)),
+            Arm("Left", _ => new Vector3(0, 0, -160f)),
+            Arm("Right", _ => new Vector3(0, 0, 160f)),
         ];
         ClipTrack[] ArmsBrushing() =>
         [

@@ -45,8 +45,9 @@ public static class WorkshopContent
     }
 
     // A three-quarter view from behind the character's right shoulder, high and well back, looking into
-    // the workshop a few units ahead of it: the character, its pile and the fields before it read at once,
-    // and the road behind stays out of the frame.
+    // the workshop a few units ahead of it: the character, its pile and the fields before it read at once.
+    // It looks down at 45 degrees rather than more steeply, so the pile carried on the head stands above
+    // the figure on screen instead of covering it; the finish arch shows at the bottom of the frame.
     private static VirtualCamera BuildCamera(Transform root, Transform character)
     {
         var aim = new GameObject("Idle Camera Aim", character);
@@ -55,7 +56,7 @@ public static class WorkshopContent
         var cam = go.AddComponent<VirtualCamera>();
         cam.priority = IdleCameraPriority;
         cam.follow = character;
-        cam.followOffset = new Vector3(3f, 14f, -8f);
+        cam.followOffset = new Vector3(3f, 12f, -12f);
         cam.lookAt = aim.transform;
         cam.positionDamping = 0.15f;
         cam.fieldOfView = 55f;

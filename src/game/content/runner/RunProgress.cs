@@ -5,7 +5,7 @@ namespace RugRun.Content.Runner;
 
 /// <summary>
 /// The progress bar at the top of the runner's screen: its fill grows with the runner's way along the
-/// level towards the finish line. It shows while a runner level's run is on, not in its workshop.
+/// level towards the finish line. It shows while a runner level's run is on, not in its workshop nor through the workshop's ending.
 /// </summary>
 public class RunProgress : Component
 {
@@ -14,6 +14,9 @@ public class RunProgress : Component
     /// <summary>The fill, pivoted at its left end; its width is the track's times the progress.</summary>
     public RectTransform fill = null!;
     public float trackWidth;
+
+    // The level whose workshop is open or ending, which shows no bar.
+    [NotCopied] private LevelManager? workshopLevel;
 
     /// <summary>The fraction now shown, 0 to 1.</summary>
     public float shown { get; private set; }
@@ -24,7 +27,12 @@ public class RunProgress : Component
         var course = level is not null && Exists(level) ? level.GetComponent<RunnerCourse>() : null;
         var runner = SwervePlayerController.instance;
         var end = LevelEndManager.instance;
-        bool running = course is not null && Exists(runner) && !(Exists(end) && end.phase == LevelEndManager.LevelPhase.Idle);
+        // The workshop keeps the level it opened on through its ending (the cash-in and the transition),
+        // and a full bar over that reads as a run still to go; the next level's run brings it back.
+        var phase = Exists(end) ? end.phase : LevelEndManager.LevelPhase.Runner;
+        if (phase == LevelEndManager.LevelPhase.Idle) workshopLevel = level;
+        bool inWorkshop = phase != LevelEndManager.LevelPhase.Runner && level == workshopLevel;
+        bool running = course is not null && Exists(runner) && !inWorkshop;
         if (bar.activeSelf != running) bar.SetActive(running);
         if (!running) return;
         var progress = course!.Progress(runner.transform.position);

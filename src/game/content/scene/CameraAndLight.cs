@@ -10,7 +10,7 @@ namespace RugRun.Content;
 /// </summary>
 public static class CameraAndLight
 {
-    /// <summary>Where the camera starts and what it looks at: the loom of the counter and bonus levels, at the origin.</summary>
+    /// <summary>Where the camera starts and what it looks at; in a counter or bonus level's own space, the view of its loom.</summary>
     public static readonly Vector3 StartPosition = new(0, 4.6f, -5.2f);
     public static readonly Vector3 StartAim = new(0, 1.5f, 1.5f);
 

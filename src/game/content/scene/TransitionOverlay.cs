@@ -28,10 +28,18 @@ public static class TransitionOverlay
     private static readonly Color RugRed = Color.FromBytes(150, 40, 36);
     private static readonly Color Border = Color.FromBytes(92, 24, 26);
 
-    /// <summary>Builds the overlay over the shell's other panels as the UI shell's transition animator.</summary>
+    /// <summary>
+    /// Above every panel but the pause menu: a level's tap-to-start prompt, the idle panel and the
+    /// leaderboard sit on canvases of their own, and a cover that let them show through would not hide
+    /// the change of level.
+    /// </summary>
+    public const int Order = 40;
+
+    /// <summary>Builds the overlay on its own canvas as the UI shell's transition animator.</summary>
     public static Animator Build(UIManager ui)
     {
-        var canvas = ui.gameObject;
+        var canvas = UiKit.Canvas("Transition Canvas");
+        canvas.GetComponent<Canvas>()!.sortingOrder = Order;
         var overlay = UiKit.Fill(canvas.transform, "Transition Overlay");
         UiKit.Backdrop(overlay.transform, "Fade", ShadeColour);
         BuildRug(overlay.transform);
