@@ -10,6 +10,15 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> components = new(4);
     private bool selfActive = true;
     private bool destroyed;
+    // Whether this object and all its ancestors are active, as of chainVersion: the frame asks it of every
+    // updated component, and most frames change no object's active state or parent.
+    private bool chainActive;
+    private int chainVersion = -1;
+
+    /// <summary>Bumped whenever an object's active state or a parent link changes anywhere.</summary>
+    internal static int ChainVersion { get; private set; }
+
+    internal static void ChainChanged() => ChainVersion++;
 
     public string name;
     public Transform transform { get; }
@@ -55,14 +64,16 @@ public sealed class GameObject : EngineObject
     public bool activeSelf => selfActive;
 
     /// <summary>Active itself and every ancestor active; templates are never active in a hierarchy.</summary>
-    public bool activeInHierarchy
+    public bool activeInHierarchy => !IsTemplate && !destroyed && ChainActive;
+
+    private bool ChainActive
     {
         get
         {
-            if (IsTemplate || destroyed) return false;
-            for (var t = transform; t is not null; t = t.parent)
-                if (!t.gameObject.selfActive) return false;
-            return true;
+            if (chainVersion == ChainVersion) return chainActive;
+            chainActive = selfActive && (transform.parent is not { } up || up.gameObject.ChainActive);
+            chainVersion = ChainVersion;
+            return chainActive;
         }
     }
 
@@ -71,6 +82,7 @@ public sealed class GameObject : EngineObject
         if (selfActive == value || destroyed) return;
         var wasActive = activeInHierarchy;
         selfActive = value;
+        ChainChanged();
         // A UI element missed every flow while hidden.
         (transform as RectTransform)?.LayoutChanged();
         if (IsTemplate) return;
@@ -82,6 +94,7 @@ public sealed class GameObject : EngineObject
     internal void SetActiveRaw(bool value)
     {
         selfActive = value;
+        ChainChanged();
         (transform as RectTransform)?.LayoutChanged();
     }
 

@@ -237,6 +237,7 @@ public class Transform : Component
         parentValue = newParent;
         newParent?.children.Add(this);
         HierarchyVersion++;
+        GameObject.ChainChanged();
         (this as RectTransform)?.LayoutChanged();
         MarkDirty();
     }
@@ -246,6 +247,7 @@ public class Transform : Component
         parentValue?.children.Remove(this);
         parentValue = null;
         HierarchyVersion++;
+        GameObject.ChainChanged();
         (this as RectTransform)?.LayoutChanged();
     }
 
