@@ -8,12 +8,13 @@ public class FrameTimesTests
     private const double Precision = 0.001;
 
     [Theory]
-    [InlineData(new double[0], 0, 0, 0)]
-    [InlineData(new double[] { 5 }, 5, 5, 5)]
-    [InlineData(new double[] { 30, 10, 20 }, 20, 30, 30)]
-    [InlineData(new double[] { 4, 1, 3, 2 }, 2.5, 4, 4)]
-    [InlineData(new double[] { 0.004, 0.002, 0.003 }, 0.003, 0.004, 0.004)]
-    public void Summary_gives_median_99th_percentile_and_slowest(double[] samples, double median, double p99, double slowest)
+    [InlineData(new double[0], 0, 0, 0, 0)]
+    [InlineData(new double[] { 5 }, 5, 5, 5, 5)]
+    [InlineData(new double[] { 30, 10, 20 }, 20, 30, 30, 20)]
+    [InlineData(new double[] { 4, 1, 3, 2 }, 2.5, 4, 4, 2.5)]
+    [InlineData(new double[] { 0.004, 0.002, 0.003 }, 0.003, 0.004, 0.004, 0.003)]
+    [InlineData(new double[] { 1, 1, 1, 97 }, 1, 97, 97, 25)]
+    public void Summary_gives_median_99th_percentile_slowest_and_mean(double[] samples, double median, double p99, double slowest, double mean)
     {
         var times = new FrameTimes();
         foreach (var s in samples) times.Add(s);
@@ -21,6 +22,7 @@ public class FrameTimesTests
         Assert.Equal(median, summary.Median, median * Precision);
         Assert.Equal(p99, summary.P99, p99 * Precision);
         Assert.Equal(slowest, summary.Slowest);
+        Assert.Equal(mean, times.Mean, 1e-12);
     }
 
     [Fact]

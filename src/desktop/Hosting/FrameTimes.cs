@@ -6,7 +6,7 @@ namespace RugRun.Desktop.Hosting;
 /// Wall time of each frame, in milliseconds, summarised as median, 99th percentile and slowest. The
 /// times are counted in a histogram of fixed size (microseconds up to an hour, three significant digits),
 /// so memory stays the same however long the game runs: the median and the 99th percentile are exact to
-/// 0.1 %, the slowest exactly.
+/// 0.1 %, the slowest and the mean exactly.
 /// </summary>
 internal sealed class FrameTimes
 {
@@ -14,14 +14,19 @@ internal sealed class FrameTimes
 
     private readonly LongHistogram histogram = new(MostMicroseconds, 3);
     private double slowest;
+    private double total;
 
     public long Count => histogram.TotalCount;
+
+    /// <summary>The average frame: against the game time a frame stands for, how much faster than real time the run went.</summary>
+    public double Mean => Count == 0 ? 0 : total / Count;
 
     /// <summary>Adds one frame; a frame longer than an hour counts as an hour in the percentiles.</summary>
     public void Add(double milliseconds)
     {
         histogram.RecordValue(Math.Clamp((long)Math.Round(milliseconds * 1000), 0, MostMicroseconds));
         if (milliseconds > slowest) slowest = milliseconds;
+        total += milliseconds;
     }
 
     /// <summary>Nearest rank, except that the median of an even count is the mean of the middle two.</summary>

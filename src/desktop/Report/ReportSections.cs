@@ -38,6 +38,7 @@ internal static class ReportSections
                 ["p99"] = Math.Round(p99, 3),
                 ["slowest"] = Math.Round(slowest, 3),
                 ["count"] = f.FrameTimes.Count,
+                ["mean"] = Math.Round(f.FrameTimes.Mean, 4),
             };
         }),
         new("firstFrameSeconds", f => f.FirstFrameSeconds is double s ? Math.Round(s, 3) : null),
