@@ -27,6 +27,8 @@ public class AutoplayBenchmarks
         GameStatics.ResetAll();
         host = new HeadlessHost(seed: 3, scenes: GameScenes.BuildList);
         host.Engine.Input.Source = new AutoPlayer();
+        // As the command line's headless runs: nothing is drawn.
+        host.Engine.Unseen = true;
         host.LoadScene(GameScenes.Game);
     }
 

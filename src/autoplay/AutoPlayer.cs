@@ -107,7 +107,9 @@ public sealed class AutoPlayer : IInputSource
     {
         var model = run.ReturnPlayer().transform;
         var stack = run._stackManager.stack;
-        var dirty = stack.Count(r => r.ReturnDirtState() == 1);
+        var dirty = 0;
+        foreach (var rug in stack)
+            if (rug.ReturnDirtState() == 1) dirty++;
         var lane = runner.Choose(model.position, stack.Count, dirty);
         var y = screen.Y * SteerHeight;
         if (!steering || !hand.Down)

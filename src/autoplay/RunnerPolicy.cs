@@ -24,14 +24,14 @@ internal sealed class RunnerPolicy
     private const float ObstaclePenalty = 100f;
 
     private readonly float[] lanes;
-    /// <summary>The widest reach each obstacle's volume has been seen at across the road, and its extent along it.</summary>
-    private readonly Dictionary<BoxCollider, (float MinX, float MaxX, float MinZ, float MaxZ)> reach = new();
-    private readonly List<BoxCollider> obstacles = new();
+    private readonly List<Sighting> obstacles = new();
     private readonly List<Collectible> rugs = new();
     // This frame's view of the stretch ahead: loose rugs (x, z) and machines (x extent, worth).
     private readonly List<Vector2> ahead = new();
     private readonly List<(float MinX, float MaxX, float Worth)> gates = new();
     private readonly List<(BoxCollider Box, float MinX, float MaxX, float MinZ, float MaxZ, float Worth)> machines = new();
+    // The obstacles that count this frame, with what they cost a lane that meets them: the same for every lane.
+    private readonly List<(float MinX, float MaxX, bool Passing, float Penalty)> near = new();
     private bool looked;
     private float held;
 
@@ -45,7 +45,6 @@ internal sealed class RunnerPolicy
     /// <summary>Forgets the last level's track.</summary>
     public void Reset()
     {
-        reach.Clear();
         obstacles.Clear();
         rugs.Clear();
         machines.Clear();
@@ -63,25 +62,32 @@ internal sealed class RunnerPolicy
         ahead.Clear();
         foreach (var rug in rugs)
         {
-            if (!SceneReading.Shown(rug) || rug.isInStack) continue;
+            if (rug.isInStack) continue;
             var p = rug.transform.position;
-            if (p.Z >= front - 1f && p.Z <= front + LookAhead) ahead.Add(new Vector2(p.X, p.Z));
+            if (p.Z >= front - 1f && p.Z <= front + LookAhead && SceneReading.Shown(rug)) ahead.Add(new Vector2(p.X, p.Z));
         }
         gates.Clear();
         foreach (var (box, minX, maxX, minZ, maxZ, worth) in machines)
             if (maxZ >= model.Z && minZ <= front + LookAhead && SceneReading.Shown(box))
                 gates.Add((minX, maxX, worth * (worth < 0 ? stacked : stacked + dirty) * 0.1f));
+        near.Clear();
+        foreach (var r in obstacles)
+        {
+            if (r.MaxZ < model.Z - 0.5f || r.MinZ > front + LookAhead + lag) continue;
+            var passing = r.MinZ < front + 1f;
+            near.Add((r.MinX, r.MaxX, passing, ObstaclePenalty * (passing ? 2 : 1) / (1f + MathF.Max(0, r.MinZ - front) / LookAhead)));
+        }
         float best = held, bestScore = float.NegativeInfinity;
         foreach (var x in lanes)
         {
-            var score = Score(x, model, front, lag) - 0.01f * MathF.Abs(x - held) - 0.001f * MathF.Abs(x);
+            var score = Score(x, front) - 0.01f * MathF.Abs(x - held) - 0.001f * MathF.Abs(x);
             if (score > bestScore) { bestScore = score; best = x; }
         }
         held = best;
         return best;
     }
 
-    private float Score(float x, Vector3 model, float front, float lag)
+    private float Score(float x, float front)
     {
         float score = 0;
         foreach (var p in ahead)
@@ -92,13 +98,10 @@ internal sealed class RunnerPolicy
         // those ahead must be clear in this lane from the moment the line's lag would carry it there.
         var from = MathF.Min(x, held) - RugHalfWidth - Margin;
         var to = MathF.Max(x, held) + RugHalfWidth + Margin;
-        foreach (var box in obstacles)
+        foreach (var (minX, maxX, passing, penalty) in near)
         {
-            var r = reach[box];
-            if (r.MaxZ < model.Z - 0.5f || r.MinZ > front + LookAhead + lag) continue;
-            var passing = r.MinZ < front + 1f;
             var (lo, hi) = passing ? (from, to) : (x - RugHalfWidth - Margin, x + RugHalfWidth + Margin);
-            if (hi > r.MinX && lo < r.MaxX) score -= ObstaclePenalty * (passing ? 2 : 1) / (1f + MathF.Max(0, r.MinZ - front) / LookAhead);
+            if (hi > minX && lo < maxX) score -= penalty;
         }
         return score;
     }
@@ -117,11 +120,13 @@ internal sealed class RunnerPolicy
             var (minX, maxX, minZ, maxZ) = Extent(box);
             machines.Add((box, minX, maxX, minZ, maxZ, worth));
         }
+        var known = new HashSet<BoxCollider>();
         foreach (var obstacle in EngineObject.FindObjectsOfType<Obstacle>())
         {
-            if (obstacle.GetComponent<BoxCollider>() is not { } box || reach.ContainsKey(box)) continue;
-            reach[box] = Extent(box);
-            obstacles.Add(box);
+            if (obstacle.GetComponent<BoxCollider>() is not { } box || !known.Add(box)) continue;
+            var sighting = new Sighting(box);
+            sighting.Widen();
+            obstacles.Add(sighting);
         }
     }
 
@@ -130,12 +135,31 @@ internal sealed class RunnerPolicy
     {
         for (int i = obstacles.Count - 1; i >= 0; i--)
         {
-            var box = obstacles[i];
-            if (!SceneReading.Shown(box)) { reach.Remove(box); obstacles.RemoveAt(i); continue; }
-            var seen = reach[box];
+            var seen = obstacles[i];
+            if (!SceneReading.Shown(seen.Box)) { obstacles.RemoveAt(i); continue; }
             if (seen.MaxZ < z - 5f) continue;
-            var now = Extent(box);
-            reach[box] = (MathF.Min(seen.MinX, now.MinX), MathF.Max(seen.MaxX, now.MaxX), MathF.Min(seen.MinZ, now.MinZ), MathF.Max(seen.MaxZ, now.MaxZ));
+            seen.Widen();
+        }
+    }
+
+    /// <summary>An obstacle's volume: the widest reach it has been seen at across the road, and its extent along it.</summary>
+    private sealed class Sighting(BoxCollider box)
+    {
+        public readonly BoxCollider Box = box;
+        public float MinX = float.MaxValue, MaxX = float.MinValue, MinZ = float.MaxValue, MaxZ = float.MinValue;
+        // Where the volume stood at the last look: standing as it did, it covers no new ground.
+        private Matrix4x4 world;
+        private Vector3 center, size;
+        private bool measured;
+
+        /// <summary>Widens the reach by where the volume stands now.</summary>
+        public void Widen()
+        {
+            var nowWorld = Box.transform.localToWorldMatrix;
+            if (measured && nowWorld == world && Box.center == center && Box.size == size) return;
+            (world, center, size, measured) = (nowWorld, Box.center, Box.size, true);
+            var (minX, maxX, minZ, maxZ) = Extent(Box);
+            (MinX, MaxX, MinZ, MaxZ) = (MathF.Min(MinX, minX), MathF.Max(MaxX, maxX), MathF.Min(MinZ, minZ), MathF.Max(MaxZ, maxZ));
         }
     }
 

@@ -17,6 +17,7 @@ internal static class HeadlessRun
         // Nothing is heard or seen headless; the device only counts what was played, for the report.
         var haptics = new DesktopHaptics(sound: false, shake: false);
         host.Engine.HapticDevice = haptics;
+        host.Engine.Unseen = true;
         host.Engine.HostControls = new SessionControls(session, window: false, followFocus: false);
         session.Attach(host.Engine, haptics);
         host.LoadScene(options.FirstScene);

@@ -39,6 +39,9 @@ public class SwervePlayerController : Component
         _forwardMover.DisableMovement();
         var p = playerSwerveModelRoot.transform.position;
         transform.TweenMove(p + new System.Numerics.Vector3(0, 0, -10), 1f).SetDelay(1f);
+        // It turns its back on the workshop as it goes, so it runs off down the road out of the idle view
+        // instead of sliding away backwards under the stick's hint.
+        playerSwerveModelRoot.transform.TweenRotate(new System.Numerics.Vector3(0, 180, 0), 0.2f).SetDelay(1f);
         playerSwerveModelRoot.DisableCollider();
     }
 

@@ -46,6 +46,12 @@ public sealed partial class Engine
     public bool RethrowHookExceptions { get; set; }
 
     /// <summary>
+    /// Nothing shows this run's frames (the command line's headless runs): work that is only ever seen,
+    /// such as moving particles, is left undone. Game state never depends on it, so a run plays the same.
+    /// </summary>
+    public bool Unseen { get; set; }
+
+    /// <summary>
     /// The folder the game's files live in, with no trailing separator. The window host sets it from
     /// <c>--data-dir</c> through <see cref="Files.DataFolder.Resolve(string?)"/>; the headless host uses a temporary folder.
     /// </summary>

@@ -71,13 +71,19 @@ public sealed class GameObject : EngineObject
         if (selfActive == value || destroyed) return;
         var wasActive = activeInHierarchy;
         selfActive = value;
+        // A UI element missed every flow while hidden.
+        (transform as RectTransform)?.LayoutChanged();
         if (IsTemplate) return;
         var nowActive = activeInHierarchy;
         if (wasActive != nowActive) Engine.Current.OnHierarchyActiveChanged(this, nowActive);
     }
 
     /// <summary>Sets activeSelf without hooks; used while a copy is being assembled.</summary>
-    internal void SetActiveRaw(bool value) => selfActive = value;
+    internal void SetActiveRaw(bool value)
+    {
+        selfActive = value;
+        (transform as RectTransform)?.LayoutChanged();
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 

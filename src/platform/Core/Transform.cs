@@ -237,6 +237,7 @@ public class Transform : Component
         parentValue = newParent;
         newParent?.children.Add(this);
         HierarchyVersion++;
+        (this as RectTransform)?.LayoutChanged();
         MarkDirty();
     }
 
@@ -245,13 +246,16 @@ public class Transform : Component
         parentValue?.children.Remove(this);
         parentValue = null;
         HierarchyVersion++;
+        (this as RectTransform)?.LayoutChanged();
     }
 
+    // The position is written without being re-measured, so a UI element re-flows.
     internal void CopyLocalPlacement(Transform from)
     {
         localPositionValue = from.localPositionValue;
         localRotationValue = from.localRotationValue;
         localScaleValue = from.localScaleValue;
+        (this as RectTransform)?.LayoutChanged();
         MarkDirty();
     }
 

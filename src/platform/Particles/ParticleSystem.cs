@@ -12,6 +12,9 @@ namespace RugRun.Platform;
 /// <see cref="destroyWhenDone"/> destroys its object once it has emitted everything and its last
 /// particle has died, as the game's bursts expect. It simulates after every LateUpdate of the frame it
 /// runs in, so it follows emitters that tweens move; the renderer reads <see cref="particles"/>.
+/// On an <see cref="Engine.Unseen"/> engine nothing reads them, so they are never moved: a system that
+/// never removes itself does nothing at all, and a one-shot that does still ages its particles (the frame
+/// its object goes depends on their lives, drawn as ever).
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -90,9 +93,11 @@ public sealed class ParticleSystem : Component
     private void Simulate(float dt)
     {
         if (finished) return;
+        var seen = !Engine.Current.Unseen;
+        if (!seen && (loop || !destroyWhenDone)) return;
         var local = simulationSpace == ParticleSimulationSpace.Local;
         var fall = new Vector3(0, -gravity, 0);
-        if (local) fall = transform.InverseTransformDirection(fall);
+        if (local && seen) fall = transform.InverseTransformDirection(fall);
         var all = CollectionsMarshal.AsSpan(live);
         int kept = 0;
         for (int i = 0; i < all.Length; i++)
@@ -100,16 +105,30 @@ public sealed class ParticleSystem : Component
             var p = all[i];
             p.age += dt;
             if (p.age >= p.lifetime) continue;
-            p.velocity += fall * dt;
-            p.simulatedPosition += p.velocity * dt;
+            if (seen)
+            {
+                p.velocity += fall * dt;
+                p.simulatedPosition += p.velocity * dt;
+            }
             all[kept++] = p;
         }
         live.RemoveRange(kept, live.Count - kept);
 
         if (emitting) Emit(dt);
+        if (seen) Place(local);
 
+        if (played && !emitting && live.Count == 0 && !loop && destroyWhenDone)
+        {
+            finished = true;
+            Destroy(gameObject);
+        }
+    }
+
+    // What the renderer reads: each particle's world position, size and colour.
+    private void Place(bool local)
+    {
         var world = transform.localToWorldMatrix;
-        all = CollectionsMarshal.AsSpan(live);
+        var all = CollectionsMarshal.AsSpan(live);
         for (int i = 0; i < all.Length; i++)
         {
             ref var p = ref all[i];
@@ -117,12 +136,6 @@ public sealed class ParticleSystem : Component
             p.position = local ? Vector3.Transform(p.simulatedPosition, world) : p.simulatedPosition;
             p.size = startSize + (endSize - startSize) * t;
             p.color = Color.LerpUnclamped(startColor, endColor, t);
-        }
-
-        if (played && !emitting && live.Count == 0 && !loop && destroyWhenDone)
-        {
-            finished = true;
-            Destroy(gameObject);
         }
     }
 

@@ -23,29 +23,53 @@ public class RectTransform : Transform
     // The anchor point, in the parent's space, that the local position was last measured from. It is copied
     // with templates, so a copy under a differently sized parent keeps its anchored position.
     private Vector2 measuredFrom;
+    // What the canvas's walk must visit: this element's own layout changed since it was last flowed (its
+    // anchors, pivot, size, parent or shown state), so it and everything under it re-flow; or something
+    // under it did. A fresh element (a copy too) has never been flowed.
+    [NotCopied] private bool layoutChanged = true;
+    [NotCopied] private bool changedBelow;
 
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set { anchorMinValue = value; Flow(); }
+        set
+        {
+            if (value != anchorMinValue) LayoutChanged();
+            anchorMinValue = value;
+            Flow();
+        }
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set { anchorMaxValue = value; Flow(); }
+        set
+        {
+            if (value != anchorMaxValue) LayoutChanged();
+            anchorMaxValue = value;
+            Flow();
+        }
     }
 
     public Vector2 pivot
     {
         get => pivotValue;
-        set { pivotValue = value; Flow(); }
+        set
+        {
+            if (value != pivotValue) LayoutChanged();
+            pivotValue = value;
+            Flow();
+        }
     }
 
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set => sizeDeltaValue = value;
+        set
+        {
+            if (value != sizeDeltaValue) LayoutChanged();
+            sizeDeltaValue = value;
+        }
     }
 
     /// <summary>The pivot's position relative to the anchor point (the anchors' span, split at the pivot).</summary>
@@ -93,7 +117,7 @@ public class RectTransform : Transform
     public Vector2 size => ParentSize() * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
 
     /// <summary>Sets <see cref="sizeDelta"/> so that, under the present parent, the element is this size.</summary>
-    internal void KeepSize(Vector2 keep) => sizeDeltaValue = keep - ParentSize() * (anchorMaxValue - anchorMinValue);
+    internal void KeepSize(Vector2 keep) => sizeDelta = keep - ParentSize() * (anchorMaxValue - anchorMinValue);
 
     /// <summary>The own rectangle in local coordinates, around the pivot.</summary>
     public Rect rect
@@ -152,19 +176,34 @@ public class RectTransform : Transform
     /// <summary>
     /// Re-flows the shown part of the subtree, parents first (the canvas does this twice a frame). A hidden
     /// panel (the leaderboard, hundreds of elements) waits until it is shown: the flow after LateUpdate
-    /// places it before it is first drawn, and the flow after input before it can take a press.
+    /// places it before it is first drawn, and the flow after input before it can take a press. Only what
+    /// changed is visited: an element whose layout and ancestors' layout stand as at its last flow is in
+    /// place already (its position is re-measured whenever it is written), so most frames walk nothing.
     /// </summary>
-    internal void FlowTree() => FlowTree(ParentSize());
+    internal void FlowTree() => FlowTree(ParentSize(), false);
 
     // Each element's size is its parent's across the anchors plus its own delta: handed down the walk, it is
     // worked out once per element instead of once per element and ancestor.
-    private void FlowTree(Vector2 parentSize)
+    private void FlowTree(Vector2 parentSize, bool changedAbove)
     {
+        var changed = changedAbove || layoutChanged;
+        if (!changed && !changedBelow) return;
+        layoutChanged = changedBelow = false;
         FlowSelf(parentSize);
         var own = parentSize * (anchorMaxValue - anchorMinValue) + sizeDeltaValue;
         var kids = Children;
         for (int i = 0; i < kids.Count; i++)
-            if (kids[i] is RectTransform child && child.gameObject.activeSelf) child.FlowTree(own);
+            if (kids[i] is RectTransform child && child.gameObject.activeSelf) child.FlowTree(own, changed);
+    }
+
+    /// <summary>
+    /// Something this element's place under its parent depends on changed: the next walk re-flows it and
+    /// its subtree. Every ancestor is marked, so the walk finds it (a hidden one keeps its mark until shown).
+    /// </summary>
+    internal void LayoutChanged()
+    {
+        layoutChanged = true;
+        for (var p = parent as RectTransform; p is not null; p = p.parent as RectTransform) p.changedBelow = true;
     }
 
     private void FlowSelf() => FlowSelf(ParentSize());

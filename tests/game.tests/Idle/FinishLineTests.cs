@@ -86,10 +86,13 @@ public sealed class FinishLineTests : IDisposable
         var at = ((RectTransform)panel.handler).anchoredPosition;
         Assert.Equal(panel.startPos.X, at.X, 2);
         Assert.Equal(panel.startPos.Y, at.Y, 2);
-        // The run has stopped; a second after the line the runner walks 10 units back over a second.
+        // The run has stopped; a second after the line the runner turns round and runs 10 units back
+        // over a second, facing the way it goes.
         Assert.Equal(stoppedAt.Z, f.Runner.transform.position.Z, 2);
+        Assert.True(f.Runner.ReturnPlayer().transform.forward.Z > 0.99f);
         f.Host.StepSeconds(1.5f);
         Assert.Equal(stoppedAt.Z - 10f, f.Runner.transform.position.Z, 2);
+        Assert.True(f.Runner.ReturnPlayer().transform.forward.Z < -0.99f, $"the runner faces {f.Runner.ReturnPlayer().transform.forward} as it leaves");
         Assert.Equal(LevelPhase.Idle, f.LevelEnd.phase);
     }
 }

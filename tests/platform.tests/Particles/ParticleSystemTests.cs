@@ -103,6 +103,52 @@ public class ParticleSystemTests
         Assert.Equal(loop, system.isPlaying);
     }
 
+    // Unseen, nothing moves, but a one-shot's object must still go on the frame it goes when drawn: the
+    // game's objects (and what a run reports) cannot depend on whether anyone watches.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unseen_one_shot_goes_on_the_frame_a_seen_one_goes(bool emitRadius)
+    {
+        long GoneAt(bool unseen)
+        {
+            using var host = new HeadlessHost(seed: 9);
+            host.Engine.Unseen = unseen;
+            var system = Emitter(s =>
+            {
+                s.burstCount = 6;
+                s.rateOverTime = 40;
+                s.duration = 0.3f;
+                s.lifetime = new FloatRange(0.2f, 0.9f);
+                s.speed = new FloatRange(1, 3);
+                s.emitRadius = emitRadius ? 0.4f : 0;
+            });
+            system.destroyWhenDone = true;
+            while (!system.IsDestroyed && host.Frame < 600) host.Step();
+            return host.Frame;
+        }
+
+        var seen = GoneAt(unseen: false);
+        Assert.InRange(seen, 2, 599);
+        Assert.Equal(seen, GoneAt(unseen: true));
+    }
+
+    [Fact]
+    public void An_unseen_stream_keeps_no_particles()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Unseen = true;
+        var system = Emitter(s =>
+        {
+            s.rateOverTime = 30;
+            s.loop = true;
+            s.lifetime = new FloatRange(1);
+        });
+        host.StepSeconds(1f);
+        Assert.Equal(0, system.particleCount);
+        Assert.False(system.IsDestroyed);
+    }
+
     [Fact]
     public void A_rate_emits_its_count_over_the_cycle_and_then_stops()
     {

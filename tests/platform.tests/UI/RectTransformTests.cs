@@ -130,6 +130,65 @@ public class RectTransformTests : UiFixture
         Near(new Vector2(-200 + 15, 150 - 25), new Vector2(copy.localPosition.X, copy.localPosition.Y));
     }
 
+    // The canvas only re-flows what changed: an element deep under a change (made to its panel or above it,
+    // while it shows or while the panel is hidden) must end where the same element built afresh stands.
+    [Theory]
+    [InlineData("size", false)]
+    [InlineData("size", true)]
+    [InlineData("outer size", true)]
+    [InlineData("anchors", false)]
+    [InlineData("anchors", true)]
+    [InlineData("pivot", true)]
+    [InlineData("window", false)]
+    [InlineData("parent", false)]
+    public void A_change_reaches_the_elements_under_it_as_if_they_were_built_after_it(string change, bool hiddenMeanwhile)
+    {
+        RectTransform outer = null!, other = null!;
+        (RectTransform panel, RectTransform leaf) Tree(Transform parent)
+        {
+            var panel = Element("panel", new Vector2(0.2f, 0.8f), new Vector2(30, -20), new Vector2(300, 200), parent);
+            var middle = Element("middle", new Vector2(1, 0), new Vector2(-10, 10), new Vector2(120, 80), panel);
+            middle.anchorMin = new Vector2(0.5f, 0);
+            var leaf = Element("leaf", new Vector2(0, 1), new Vector2(5, -5), new Vector2(20, 20), middle);
+            return (panel, leaf);
+        }
+        void Change(RectTransform panel)
+        {
+            switch (change)
+            {
+                case "size": panel.sizeDelta = new Vector2(500, 90); break;
+                case "outer size": outer.sizeDelta = new Vector2(640, 700); break;
+                case "anchors": panel.anchorMin = new Vector2(0.1f, 0.3f); break;
+                case "pivot": panel.pivot = new Vector2(0, 0); break;
+                case "parent": panel.SetParent(other, worldPositionStays: false); break;
+                case "window": break;
+            }
+        }
+        static Vector2 At(RectTransform rt) => new(rt.position.X, rt.position.Y);
+
+        (RectTransform panel, RectTransform leaf) early = (null!, null!);
+        host.Build(() =>
+        {
+            outer = Element("outer", new Vector2(0, 1), new Vector2(40, -60), new Vector2(800, 900));
+            other = Element("other", new Vector2(0, 0), new Vector2(100, 100), new Vector2(600, 500));
+            early = Tree(outer);
+        });
+        host.Step();
+        if (hiddenMeanwhile) early.panel.gameObject.SetActive(false);
+        if (change == "window") Resize(700, 900);
+        Change(early.panel);
+        host.Step();
+        early.panel.gameObject.SetActive(true);
+        host.Step();
+        var reached = At(early.leaf);
+
+        (RectTransform panel, RectTransform leaf) fresh = (null!, null!);
+        host.Build(() => fresh = Tree(change == "parent" ? other : outer));
+        if (change != "outer size" && change != "parent") Change(fresh.panel);
+        host.Step();
+        Near(At(fresh.leaf), reached);
+    }
+
     public static TheoryData<Type> NeedRectTransforms => new() { typeof(Canvas), typeof(Image), typeof(Text) };
 
     [Theory, MemberData(nameof(NeedRectTransforms))]
