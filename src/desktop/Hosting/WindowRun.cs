@@ -24,6 +24,8 @@ internal sealed class WindowRun
     private readonly DesktopHaptics haptics;
     private readonly Action draw;
     private string? screenshotError;
+    // The frame shown while a scene is built on a worker.
+    private HeldFrame? heldFrame;
 
     /// <summary>How long a player notice stays on screen, in game seconds (so a scripted run shows it on the same frames).</summary>
     private const double NoticeSeconds = 10;
@@ -41,6 +43,7 @@ internal sealed class WindowRun
         engine.HapticDevice = haptics;
         engine.HostControls = new SessionControls(session, window: true, followFocus: options.InputScript is null && options.RecordInput is null);
         session.Attach(engine, haptics);
+        engine.HostRunsSceneLoads = true;
         draw = Draw;
         noticePosted = message => notices.Add((message, Time.timeAsDouble + NoticeSeconds));
         PlayerNotice.Posted += noticePosted;
@@ -117,7 +120,12 @@ internal sealed class WindowRun
             engine.Frame(exactSteps ? HeadlessHost.FrameSeconds : (float)dt, draw);
             if (engine.Input.GetKeyDown(Key.F1)) renderer.ShowGuides = !renderer.ShowGuides;
             if (session.FirstFrameSeconds is null)
+            {
                 session.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                // Shown: from here on the workers make ahead what later frames would pay for on first use.
+                StartupWarmup.Start();
+                renderer.PrepareAhead();
+            }
             if (session.IsLastFrame(engine)) break;
 
             var cap = engine.targetFrameRate > 0 ? Math.Min(engine.targetFrameRate, FrameCap) : FrameCap;
@@ -127,6 +135,7 @@ internal sealed class WindowRun
             last = now;
             // The first frame carries the start-up (shader, fonts, first calls); it is reported on its own.
             if (engine.frameCount > 1) session.FrameTimes.Add(dt * 1000);
+            if (engine.SceneLoadPending) LoadShowingLastFrame(pacer, ref last);
         }
         session.Finish(engine);
         if (screenshotError is not null)
@@ -137,6 +146,38 @@ internal sealed class WindowRun
         return 0;
     }
 
+    /// <summary>
+    /// Builds the scene asked for on a worker while the window goes on showing, at the usual rate, the
+    /// frame that asked for it: the game scene's first build takes a tenth of a second or more (much of
+    /// it the runtime loading and compiling code for the first time), which in a frame would stall the
+    /// window. The engine is left alone until the build ends; nothing in a scene build touches the window.
+    /// </summary>
+    private void LoadShowingLastFrame(FramePacer pacer, ref double last)
+    {
+        var loading = Task.Run(engine.RunPendingSceneLoad);
+        try
+        {
+            while (!loading.IsCompleted)
+            {
+                Raylib.BeginDrawing();
+                // A load asked for after the frame was drawn (at its very end) has no frame kept: black instead.
+                if (heldFrame is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
+                heldFrame?.Draw();
+                Raylib.EndDrawing();
+                pacer.Wait(FrameCap);
+                var now = pacer.NowSeconds;
+                session.FrameTimes.Add((now - last) * 1000);
+                last = now;
+            }
+        }
+        finally
+        {
+            heldFrame?.Dispose();
+            heldFrame = null;
+        }
+        loading.GetAwaiter().GetResult();
+    }
+
     private void Draw()
     {
         notices.RemoveAll(static n => n.Until <= Time.timeAsDouble);
@@ -145,6 +186,7 @@ internal sealed class WindowRun
         Raylib.BeginDrawing();
         renderer.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.Screenshot is { } path && session.IsLastFrame(engine)) SaveScreenshot(path);
+        else if (engine.SceneLoadPending) heldFrame = new HeldFrame(() => renderer.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Raylib.EndDrawing();
     }
 

@@ -48,48 +48,80 @@ internal sealed unsafe class FontCache : IDisposable
     public static readonly string BoldPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans-Bold.ttf");
 
     private readonly Dictionary<(int Size, bool Bold), Font> bitmaps = new();
+    // Every bitmap size's glyphs and atlas, made on first need or ahead of it by PrepareAll's worker,
+    // whichever comes first (Lazy runs each once; a need for one being made waits for it).
+    private readonly Dictionary<(int Size, bool Bold), Lazy<Atlas>> bitmapAtlases = new();
+    private volatile bool disposed;
     // The distance fields take a quarter of a second to compute, so they are made on worker threads from
     // the start of the run (see RendererPreparation), atlases packed there too; only the upload happens on
     // the GL thread.
-    private readonly Task<DistanceAtlas> regularAtlas, boldAtlas;
+    private readonly Task<Atlas> regularAtlas, boldAtlas;
     private Font? distanceRegular, distanceBold;
     private readonly Shader distanceShader;
-    private readonly string regular = RegularPath, bold = BoldPath;
 
-    public FontCache(Task<DistanceAtlas> regularAtlas, Task<DistanceAtlas> boldAtlas)
+    public FontCache(Task<Atlas> regularAtlas, Task<Atlas> boldAtlas)
     {
-        if (!File.Exists(regular) || !File.Exists(bold)) throw new FileNotFoundException($"The game's font is missing beside the program ({regular}).");
+        if (!File.Exists(RegularPath) || !File.Exists(BoldPath)) throw new FileNotFoundException($"The game's font is missing beside the program ({RegularPath}).");
         this.regularAtlas = regularAtlas;
         this.boldAtlas = boldAtlas;
         distanceShader = Raylib.LoadShaderFromMemory(DistanceVertex, DistanceFragment);
+        var files = new[] { new Lazy<byte[]>(() => File.ReadAllBytes(RegularPath)), new Lazy<byte[]>(() => File.ReadAllBytes(BoldPath)) };
+        for (int size = Smallest; size <= LargestBitmap; size++)
+            foreach (var isBold in (ReadOnlySpan<bool>)[false, true])
+            {
+                var (whole, file) = (size, files[isBold ? 1 : 0]);
+                bitmapAtlases[(size, isBold)] = new(() => Atlas.Make(file.Value, whole, FontType.Default, BitmapPadding, packing: 0));
+            }
     }
 
-    /// <summary>A distance-field font made on a worker: its glyphs, and the atlas packed from them, waiting to be uploaded.</summary>
-    internal readonly record struct DistanceAtlas(IntPtr Glyphs, IntPtr Recs, Image Atlas)
+    /// <summary>
+    /// Makes every bitmap size's atlas on a worker, so that no text drawn later waits for its size to be
+    /// rasterised (a tween growing a text meets a new size every few frames, 1 to 15 ms each).
+    /// </summary>
+    public void PrepareAll()
     {
-        public static DistanceAtlas Make(string path)
+        var worker = new Thread(() =>
         {
-            var file = File.ReadAllBytes(path);
+            foreach (var atlas in bitmapAtlases.Values)
+            {
+                if (disposed) return;
+                _ = atlas.Value;
+            }
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "font atlases" };
+        worker.Start();
+    }
+
+    // Raylib's own loading (LoadFontEx) pads each glyph by 4 pixels and packs the atlas in rows; the same
+    // padding and packing give the same picture.
+    private const int BitmapPadding = 4;
+
+    /// <summary>A font's glyphs and the atlas packed from them, made off the GL thread and waiting to be uploaded.</summary>
+    internal readonly record struct Atlas(int Size, int Padding, IntPtr Glyphs, IntPtr Recs, Image Image)
+    {
+        public static Atlas Make(byte[] file, int size, FontType type, int padding, int packing)
+        {
             fixed (byte* data = file)
             fixed (int* points = codepoints)
             {
-                var glyphs = Raylib.LoadFontData(data, file.Length, DistanceFieldSize, points, codepoints.Length, FontType.Sdf);
+                var glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, type);
                 // Packing the atlas is plain memory work too; only the upload needs the GL thread.
                 Rectangle* recs;
-                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, DistanceFieldSize, 0, 1);
-                return new((IntPtr)glyphs, (IntPtr)recs, atlas);
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, packing);
+                return new(size, padding, (IntPtr)glyphs, (IntPtr)recs, atlas);
             }
         }
+
+        public static Atlas DistanceField(string path) => Make(File.ReadAllBytes(path), DistanceFieldSize, FontType.Sdf, 0, packing: 1);
 
         public Font Upload()
         {
             var font = new Font
             {
-                BaseSize = DistanceFieldSize, GlyphCount = codepoints.Length,
+                BaseSize = Size, GlyphCount = codepoints.Length, GlyphPadding = Padding,
                 Glyphs = (GlyphInfo*)Glyphs, Recs = (Rectangle*)Recs,
-                Texture = Raylib.LoadTextureFromImage(Atlas),
+                Texture = Raylib.LoadTextureFromImage(Image),
             };
-            Raylib.UnloadImage(Atlas);
+            Raylib.UnloadImage(Image);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             return font;
         }
@@ -97,7 +129,7 @@ internal sealed unsafe class FontCache : IDisposable
         /// <summary>Gives back the memory of an atlas never uploaded.</summary>
         public void Free()
         {
-            Raylib.UnloadImage(Atlas);
+            Raylib.UnloadImage(Image);
             Raylib.MemFree((void*)Recs);
             Raylib.UnloadFontData((GlyphInfo*)Glyphs, codepoints.Length);
         }
@@ -114,8 +146,7 @@ internal sealed unsafe class FontCache : IDisposable
         var whole = (int)MathF.Round(size);
         if (!bitmaps.TryGetValue((whole, isBold), out var font))
         {
-            font = Raylib.LoadFontEx(isBold ? bold : regular, whole, codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            font = bitmapAtlases[(whole, isBold)].Value.Upload();
             bitmaps[(whole, isBold)] = font;
         }
         return (font, whole, false);
@@ -139,7 +170,11 @@ internal sealed unsafe class FontCache : IDisposable
 
     public void Dispose()
     {
+        disposed = true;
         foreach (var f in bitmaps.Values) Raylib.UnloadFont(f);
+        // Atlases made ahead and never drawn only need their memory back; one still being made is left to the exit.
+        foreach (var (key, atlas) in bitmapAtlases)
+            if (!bitmaps.ContainsKey(key) && atlas.IsValueCreated) atlas.Value.Free();
         // The distance fields are uploaded on first use; any still on the worker only needs its memory back.
         foreach (var (uploaded, pending) in new[] { (distanceRegular, regularAtlas), (distanceBold, boldAtlas) })
         {

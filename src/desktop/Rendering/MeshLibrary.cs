@@ -13,41 +13,55 @@ internal sealed unsafe class MeshLibrary : IDisposable
 {
     public readonly record struct Part(Raylib_cs.Mesh Mesh, Matrix4x4 Local);
 
-    private readonly Dictionary<PrimitiveType, Part[]> primitives = new();
+    private readonly Dictionary<PrimitiveType, Part[]> primitives, coarsePrimitives;
     private readonly Dictionary<PlatformMesh, (Raylib_cs.Mesh Mesh, int Version)> generated = new(ReferenceEqualityComparer.Instance);
     private readonly Part[] single = new Part[1];
 
     public MeshLibrary()
     {
-        var cube = Raylib.GenMeshCube(1, 1, 1);
-        var sphere = Welded(Raylib.GenMeshSphere(0.5f, 16, 24));
-        // Raylib's cylinder and cone stand on y = 0; the platform's are centred on their origin.
-        var cylinder = Welded(Raylib.GenMeshCylinder(0.5f, 2, 24));
-        var shortCylinder = Welded(Raylib.GenMeshCylinder(0.5f, 1, 24));
-        var cone = Welded(Raylib.GenMeshCone(0.5f, 1, 24));
-        var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
-        var quad = Raylib.GenMeshPlane(1, 1, 1, 1);
-        var torus = Welded(Raylib.GenMeshTorus(0.25f, 1, 16, 24));
-        primitives[PrimitiveType.Cube] = [new(cube, Matrix4x4.Identity)];
-        primitives[PrimitiveType.Sphere] = [new(sphere, Matrix4x4.Identity)];
-        primitives[PrimitiveType.Cylinder] = [new(cylinder, Matrix4x4.CreateTranslation(0, -1, 0))];
-        primitives[PrimitiveType.Capsule] =
-        [
-            new(shortCylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-            new(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
-            new(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-        ];
-        primitives[PrimitiveType.Cone] = [new(cone, Matrix4x4.CreateTranslation(0, -0.5f, 0))];
-        primitives[PrimitiveType.Plane] = [new(plane, Matrix4x4.Identity)];
-        // The quad faces -z, as a sign or a screen in the world does.
-        primitives[PrimitiveType.Quad] = [new(quad, Matrix4x4.CreateRotationX(-MathF.PI / 2))];
-        primitives[PrimitiveType.Torus] = [new(torus, Matrix4x4.CreateRotationX(MathF.PI / 2))];
+        primitives = Primitives(rings: 16, slices: 24);
+        coarsePrimitives = Primitives(rings: 8, slices: 12);
     }
 
-    /// <summary>The parts to draw for <paramref name="mesh"/>; the returned array is reused by the next call.</summary>
-    public ReadOnlySpan<Part> Get(PlatformMesh mesh)
+    /// <summary>The unit primitives, the round ones with <paramref name="rings"/> bands from pole to pole and <paramref name="slices"/> around.</summary>
+    private static Dictionary<PrimitiveType, Part[]> Primitives(int rings, int slices)
     {
-        if (mesh.Primitive is PrimitiveType p) return primitives[p];
+        var cube = Raylib.GenMeshCube(1, 1, 1);
+        var sphere = Welded(Raylib.GenMeshSphere(0.5f, rings, slices));
+        // Raylib's cylinder and cone stand on y = 0; the platform's are centred on their origin.
+        var cylinder = Welded(Raylib.GenMeshCylinder(0.5f, 2, slices));
+        var shortCylinder = Welded(Raylib.GenMeshCylinder(0.5f, 1, slices));
+        var cone = Welded(Raylib.GenMeshCone(0.5f, 1, slices));
+        var plane = Raylib.GenMeshPlane(10, 10, 1, 1);
+        var quad = Raylib.GenMeshPlane(1, 1, 1, 1);
+        var torus = Welded(Raylib.GenMeshTorus(0.25f, 1, rings, slices));
+        return new()
+        {
+            [PrimitiveType.Cube] = [new(cube, Matrix4x4.Identity)],
+            [PrimitiveType.Sphere] = [new(sphere, Matrix4x4.Identity)],
+            [PrimitiveType.Cylinder] = [new(cylinder, Matrix4x4.CreateTranslation(0, -1, 0))],
+            [PrimitiveType.Capsule] =
+            [
+                new(shortCylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+                new(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
+                new(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+            ],
+            [PrimitiveType.Cone] = [new(cone, Matrix4x4.CreateTranslation(0, -0.5f, 0))],
+            [PrimitiveType.Plane] = [new(plane, Matrix4x4.Identity)],
+            // The quad faces -z, as a sign or a screen in the world does.
+            [PrimitiveType.Quad] = [new(quad, Matrix4x4.CreateRotationX(-MathF.PI / 2))],
+            [PrimitiveType.Torus] = [new(torus, Matrix4x4.CreateRotationX(MathF.PI / 2))],
+        };
+    }
+
+    /// <summary>
+    /// The parts to draw for <paramref name="mesh"/>; the returned array is reused by the next call.
+    /// <paramref name="coarse"/> asks for round primitives with half the bands and slices, for objects
+    /// small on screen, where the finer facets are under a pixel apart.
+    /// </summary>
+    public ReadOnlySpan<Part> Get(PlatformMesh mesh, bool coarse = false)
+    {
+        if (mesh.Primitive is PrimitiveType p) return (coarse ? coarsePrimitives : primitives)[p];
         if (!generated.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
         {
             if (entry.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Mesh);
@@ -122,7 +136,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public void Dispose()
     {
         var seen = new HashSet<uint>();
-        foreach (var parts in primitives.Values)
+        foreach (var parts in primitives.Values.Concat(coarsePrimitives.Values))
             foreach (var part in parts)
                 if (seen.Add(part.Mesh.VaoId)) Raylib.UnloadMesh(part.Mesh);
         foreach (var (mesh, _) in generated.Values) Raylib.UnloadMesh(mesh);

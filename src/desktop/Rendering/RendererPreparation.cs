@@ -11,8 +11,8 @@ internal sealed class RendererPreparation
 {
     /// <summary>The pixels of each of <see cref="TextureKeys.All"/> with their mipmaps, in that order.</summary>
     public Task<byte[][]> Patterns { get; }
-    public Task<FontCache.DistanceAtlas> RegularFont { get; }
-    public Task<FontCache.DistanceAtlas> BoldFont { get; }
+    public Task<FontCache.Atlas> RegularFont { get; }
+    public Task<FontCache.Atlas> BoldFont { get; }
 
     private RendererPreparation()
     {
@@ -23,8 +23,8 @@ internal sealed class RendererPreparation
             Parallel.For(0, keys.Count, i => pixels[i] = TextureMipmaps.Chain(TexturePatterns.Generate(keys[i]), TexturePatterns.Size));
             return pixels;
         });
-        RegularFont = Task.Run(static () => FontCache.DistanceAtlas.Make(FontCache.RegularPath));
-        BoldFont = Task.Run(static () => FontCache.DistanceAtlas.Make(FontCache.BoldPath));
+        RegularFont = Task.Run(static () => FontCache.Atlas.DistanceField(FontCache.RegularPath));
+        BoldFont = Task.Run(static () => FontCache.Atlas.DistanceField(FontCache.BoldPath));
     }
 
     public static RendererPreparation Start() => new();

@@ -49,6 +49,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         banner = new NoticeBanner(fonts);
     }
 
+    /// <summary>Starts making, on a worker, what later frames would otherwise make when first needed (every text size).</summary>
+    public void PrepareAhead() => fonts.PrepareAll();
+
     public void Draw(Engine engine, int width, int height)
     {
         Collect(engine, out var light);
@@ -83,6 +86,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         List<Gizmos.Shape>? guides)
     {
         Begin3D(camera);
+        passViewProjection = camera.View * camera.Projection;
+        passPixelsPerUnit = camera.Projection.M22 * height * 0.5f;
         shader.Begin(camera, lightDirection, lightColor, ambient);
         foreach (var r in solid) DrawRenderer(r);
         shader.Flush(grouped: true);
@@ -178,13 +183,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
+    // Below this many pixels across, a round primitive's coarse form is drawn: 12 slices around put its
+    // outline within a pixel of the finer form's, for half the triangles or fewer.
+    private const float CoarseBelowPixels = 24;
+    private Matrix4x4 passViewProjection;
+    private float passPixelsPerUnit;
+
+    private bool IsSmallOnScreen(in Matrix4x4 world)
+    {
+        // The largest of the object's axes, a unit primitive's size in the world, over its depth.
+        var size = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        var depth = Vector4.Transform(new Vector4(world.Translation, 1), passViewProjection).W;
+        return depth <= 0 || size * passPixelsPerUnit < CoarseBelowPixels * depth;
+    }
+
     private void DrawRenderer(MeshRenderer r)
     {
         var m = r.material;
         var texture = textures.Get(m?.texture);
         var color = ToRaylib(m?.color ?? PlatformColor.white);
         var world = r.transform.localToWorldMatrix;
-        foreach (var part in meshes.Get(r.mesh!))
+        foreach (var part in meshes.Get(r.mesh!, IsSmallOnScreen(world)))
             shader.Add(part.Mesh, part.Local * world, texture, color, m?.gloss ?? 0, m?.emission ?? 0, m?.textureScale ?? Vector2.One);
     }
 

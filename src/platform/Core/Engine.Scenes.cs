@@ -28,8 +28,20 @@ public sealed partial class Engine
 
     private bool frameRunning;
 
-    private void RunPendingSceneLoad()
+    /// <summary>
+    /// Set by a host that runs scene loads itself (a window that keeps showing frames while the next scene
+    /// is built on a worker): a load asked for inside a frame then waits for <see cref="RunPendingSceneLoad"/>
+    /// instead of running at the end of that frame. The host must run it before the next frame.
+    /// </summary>
+    public bool HostRunsSceneLoads { get; set; }
+
+    /// <summary>A scene load was asked for and has not run yet.</summary>
+    public bool SceneLoadPending => pendingSceneLoad is not null;
+
+    /// <summary>Runs the scene load asked for, if any; between frames only.</summary>
+    public void RunPendingSceneLoad()
     {
+        if (frameRunning) throw new InvalidOperationException("A scene load waiting for the host runs between frames.");
         if (pendingSceneLoad is not int index) return;
         pendingSceneLoad = null;
         LoadSceneNow(index);

@@ -96,7 +96,7 @@ public sealed partial class Engine
         {
             frameRunning = false;
         }
-        RunPendingSceneLoad();
+        if (!HostRunsSceneLoads) RunPendingSceneLoad();
     }
 
     private void RunFrame(float realDeltaSeconds, Action? draw)

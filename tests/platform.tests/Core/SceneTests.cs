@@ -60,6 +60,29 @@ public class SceneTests
     }
 
     [Fact]
+    public async Task A_host_that_runs_scene_loads_gets_the_load_after_the_frame_on_any_thread()
+    {
+        using var host = new HeadlessHost(scenes: [new("boot", () => { }), new("game", () => new GameObject("game-root"))]);
+        host.LoadScene(0);
+        host.Engine.HostRunsSceneLoads = true;
+        var loader = new GameObject("loader").AddComponent<Loader>();
+        loader.target = 1;
+        host.Engine.Frame(0.05f);
+
+        // The frame that asked ends with the old scene still in place, waiting for the host.
+        Assert.True(host.Engine.SceneLoadPending);
+        Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
+        Assert.False(loader.IsDestroyed);
+
+        await Task.Run(host.Engine.RunPendingSceneLoad);
+        Assert.False(host.Engine.SceneLoadPending);
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        Assert.True(loader.IsDestroyed);
+        host.Engine.Frame(0.5f);
+        Assert.Equal(Engine.NominalDeltaTime, Time.deltaTime, 5);
+    }
+
+    [Fact]
     public void Loading_a_scene_outside_the_build_list_is_refused()
     {
         using var host = new HeadlessHost(scenes: [new("only", () => { })]);
