@@ -28,6 +28,10 @@ public class Transform : Component
     /// <summary>This object's colliders in the physics world (null or empty: none); going stale is reported for each.</summary>
     [NotCopied] internal List<Collider>? collidersInWorld;
 
+    /// <summary>The nearest body found for this transform in the physics world's last pass over its colliders, and that pass.</summary>
+    [NotCopied] internal Rigidbody? bodyInPass;
+    [NotCopied] internal int bodyPass;
+
     public Transform? parent => parentValue;
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];

@@ -18,6 +18,7 @@ internal static class FileSwap
     private const int AtFdCwd = -100;
     private const uint RenameExchange = 2;
     private const uint SyncFileRangeWrite = 2;
+    private const int SeekEnd = 2;
     private const int OWronly = 0x1, OCreat = 0x40, ONoFollow = 0x20000, OCloexec = 0x80000;
     private const int Enoent = 2, Einval = 22, Enosys = 38, Eloop = 40;
 
@@ -45,7 +46,9 @@ internal static class FileSwap
                 if (n <= 0) throw Failure("write", temporary);
                 written += (int)n;
             }
-            if (FTruncate(fd, content.Length) != 0) throw Failure("truncate", temporary);
+            // The temporary file holds the save before last: only a longer one leaves bytes past the new end.
+            // Truncating a file to the length it has still costs ext4 three times what the write does.
+            if (LSeek(fd, 0, SeekEnd) != content.Length && FTruncate(fd, content.Length) != 0) throw Failure("truncate", temporary);
             SyncFileRange(fd, 0, 0, SyncFileRangeWrite);
         }
         finally
@@ -67,6 +70,9 @@ internal static class FileSwap
 
     [DllImport("libc", EntryPoint = "pwrite", SetLastError = true)]
     private static extern nint PWrite(int fd, ref byte buffer, nint count, long offset);
+
+    [DllImport("libc", EntryPoint = "lseek", SetLastError = true)]
+    private static extern long LSeek(int fd, long offset, int whence);
 
     [DllImport("libc", EntryPoint = "ftruncate", SetLastError = true)]
     private static extern int FTruncate(int fd, long length);

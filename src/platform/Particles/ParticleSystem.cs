@@ -47,6 +47,9 @@ public sealed class ParticleSystem : Component
     public ParticleSimulationSpace simulationSpace = ParticleSimulationSpace.Local;
 
     [NotCopied] private readonly List<Particle> live = new();
+    // The generator's seed is drawn from the engine's on waking; the generator itself is made on the first
+    // birth, since many systems (an unseen stream, a burst copied onto every rug) never emit one.
+    [NotCopied] private int seed;
     [NotCopied] private RandomSource? random;
     [NotCopied] private float cycleTime;
     [NotCopied] private float rateCarry;
@@ -63,7 +66,9 @@ public sealed class ParticleSystem : Component
     public bool isPlaying => emitting || live.Count > 0;
     public bool isEmitting => emitting;
 
-    public override void Awake() => random = new RandomSource();
+    public override void Awake() => seed = Engine.Current.Random.NextSeed();
+
+    private RandomSource Draws => random ??= new RandomSource(seed);
 
     public override void OnEnable()
     {
@@ -172,8 +177,8 @@ public sealed class ParticleSystem : Component
         {
             var direction = ConeDirection();
             var offset = emitRadius > 0 ? BallPoint() * emitRadius : Vector3.Zero;
-            var velocity = direction * speed.Draw(random!);
-            var p = new Particle { lifetime = MathF.Max(lifetime.Draw(random!), 1e-4f) };
+            var velocity = direction * speed.Draw(Draws);
+            var p = new Particle { lifetime = MathF.Max(lifetime.Draw(Draws), 1e-4f) };
             if (local)
             {
                 p.simulatedPosition = offset;
@@ -192,8 +197,8 @@ public sealed class ParticleSystem : Component
     private Vector3 ConeDirection()
     {
         var cosMax = MathF.Cos(Math.Clamp(spreadAngle, 0f, 180f) * MathF.PI / 180f);
-        var y = random!.Range(cosMax, 1f);
-        var around = random.Range(0f, 2f * MathF.PI);
+        var y = Draws.Range(cosMax, 1f);
+        var around = Draws.Range(0f, 2f * MathF.PI);
         var r = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
         return new Vector3(r * MathF.Cos(around), y, r * MathF.Sin(around));
     }
@@ -201,9 +206,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Uniform in the unit ball.</summary>
     private Vector3 BallPoint()
     {
-        var d = new Vector3(random!.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
+        var d = new Vector3(Draws.Range(-1f, 1f), Draws.Range(-1f, 1f), Draws.Range(-1f, 1f));
         var length = d.Length();
         if (length < 1e-6f) return Vector3.Zero;
-        return d / length * MathF.Cbrt(random.value);
+        return d / length * MathF.Cbrt(Draws.value);
     }
 }

@@ -21,6 +21,8 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> dynamicBodies = new();
     private int seenHierarchy = -1;
     private int nextSerial;
+    // Numbers the passes of NearestBody across every world, so a transform's kept answer is never taken for another pass's.
+    private static int assignPass;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -85,13 +87,8 @@ public sealed class PhysicsWorld
     /// <summary>The nearest Rigidbody in the world on this object or up its parent chain.</summary>
     internal static Rigidbody? FindBody(Transform transform)
     {
-        for (var t = transform; t is not null; t = t.parent)
-        {
-            var components = t.gameObject.components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Rigidbody { slot: >= 0 } body) return body;
-        }
-        return null;
+        assignPass++;
+        return NearestBody(transform);
     }
 
     /// <summary>One physics step: bodies move, solids push them out, trigger pairs are found and reported.</summary>
@@ -128,15 +125,34 @@ public sealed class PhysicsWorld
     /// <summary>Re-parenting or a body joining or leaving can change any collider's nearest body.</summary>
     private void AssignBodies()
     {
+        assignPass++;
         for (int i = 0; i < bodyCount; i++) bodies[i]!.colliders.Clear();
         for (int i = 0; i < broad.Count; i++)
         {
             ref var entry = ref broad[i];
-            entry.Body = FindBody(entry.Transform);
+            entry.Body = NearestBody(entry.Transform);
             entry.Body?.colliders.Add(entry.Collider);
         }
         bodiesChanged = false;
         seenHierarchy = Transform.HierarchyVersion;
+    }
+
+    /// <summary>
+    /// The nearest body within one pass (a <see cref="FindBody"/>, or all of <see cref="AssignBodies"/>): each
+    /// transform's answer is kept for the pass, so the many colliders under one body or one level walk their
+    /// shared ancestors once.
+    /// </summary>
+    private static Rigidbody? NearestBody(Transform t)
+    {
+        if (t.bodyPass == assignPass) return t.bodyInPass;
+        Rigidbody? found = null;
+        var components = t.gameObject.components;
+        for (int i = 0; i < components.Count && found is null; i++)
+            if (components[i] is Rigidbody { slot: >= 0 } body) found = body;
+        if (found is null && t.parent is { } up) found = NearestBody(up);
+        t.bodyPass = assignPass;
+        t.bodyInPass = found;
+        return found;
     }
 
     private void CloseBodyHoles()

@@ -19,6 +19,9 @@ public sealed class Canvas : Component
     [NotCopied] private int appliedWidth = -1;
     [NotCopied] private int appliedHeight = -1;
     [NotCopied] private float appliedScale = -1f;
+    // The last scale worked out and what it was worked out from: the canvas asks twice a frame, and the
+    // window and the settings seldom change.
+    [NotCopied] private (int Width, int Height, Vector2 Reference, float Match, float Scale)? lastScale;
 
     /// <summary>Screen pixels per reference unit, as last applied.</summary>
     public float scaleFactor { get; private set; } = 1f;
@@ -79,9 +82,13 @@ public sealed class Canvas : Component
         if (referenceResolution.X <= 0 || referenceResolution.Y <= 0)
             throw new InvalidOperationException($"Canvas '{name}': the reference resolution {referenceResolution} must be positive.");
         if (width <= 0 || height <= 0) return 1f;
+        if (lastScale is var (w, h, reference, m, known) && w == width && h == height && reference == referenceResolution && m.Equals(matchWidthOrHeight))
+            return known;
         var byWidth = MathF.Log2(width / referenceResolution.X);
         var byHeight = MathF.Log2(height / referenceResolution.Y);
         var match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
+        var scale = MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
+        lastScale = (width, height, referenceResolution, matchWidthOrHeight, scale);
+        return scale;
     }
 }
