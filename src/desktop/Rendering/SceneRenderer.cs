@@ -106,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else
             {
                 Rlgl.DrawRenderBatchActive();
-                DepthBuffer.Clear();
+                SystemGl.ClearDepth();
             }
             var shake = camera == main ? CameraOffset : Vector3.Zero;
             DrawPass(ViewCamera.From(camera, width, height, shake), width, height, direction, color, ambient, camera == main ? guides : null);
@@ -127,6 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.Begin(camera, lightDirection, lightColor, ambient);
         foreach (var r in solid) DrawRenderer(r);
         shader.Flush(grouped: true);
+        SystemGl.Flush();
         if (transparent.Count > 0 || particleSystems.Count > 0)
         {
             for (int i = 0; i < transparent.Count; i++)
