@@ -38,6 +38,33 @@ internal static class StartupWarmup
             foreach (var method in type.GetMethods(declared).Concat<MethodBase>(type.GetConstructors(declared)))
                 if (!method.IsAbstract && !method.ContainsGenericParameters)
                     Try(() => RuntimeHelpers.PrepareMethod(method.MethodHandle));
+        Try(GenericCode);
+    }
+
+    /// <summary>
+    /// Generic code over the renderer's and the physics' own value types, which the above does not reach
+    /// (it compiles the shared forms only) and which the game scene's first drawn frame compiled: sorting
+    /// the instances, the transparent objects and the colliders, the tables of meshes and fonts.
+    /// </summary>
+    private static void GenericCode()
+    {
+        const int count = 64;
+        var keys = Enumerable.Range(0, count).Select(i => (long)(i * 7919 % count)).ToArray();
+        Array.Sort(keys, new int[count], 0, count);
+        var lows = Enumerable.Range(0, count).Select(i => (float)(i * 7919 % count)).ToArray();
+        Array.Sort(lows, new ColliderEntry[count], 0, count);
+        var byDepth = Enumerable.Range(0, count).Select(i => ((MeshRenderer)null!, (float)(i * 7919 % count))).ToList();
+        byDepth.Sort(static (a, b) => b.Item2.CompareTo(a.Item2));
+        var meshes = new Dictionary<Mesh, (Raylib_cs.Mesh, int)>(ReferenceEqualityComparer.Instance);
+        var fonts = new Dictionary<(int, bool), Raylib_cs.Font>();
+        for (int i = 0; i < count; i++)
+        {
+            var mesh = new Mesh([], [], [], []);
+            meshes.TryGetValue(mesh, out _);
+            meshes[mesh] = (default, i);
+            fonts.TryGetValue((i, false), out _);
+            fonts[(i, false)] = default;
+        }
     }
 
     private static void Try(Action step)

@@ -37,6 +37,7 @@ internal sealed class WindowRun
         this.options = options;
         this.session = session;
         renderer = new SceneRenderer(prepared);
+        renderer.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine = starting.GetAwaiter().GetResult();
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
@@ -135,7 +136,7 @@ internal sealed class WindowRun
             last = now;
             // The first frame carries the start-up (shader, fonts, first calls); it is reported on its own.
             if (engine.frameCount > 1) session.FrameTimes.Add(dt * 1000);
-            if (engine.SceneLoadPending) LoadShowingLastFrame(pacer, ref last);
+            if (engine.SceneLoadPending && LoadShowingLastFrame(pacer, ref last, exactSteps ? HeadlessHost.FrameSeconds : (float)dt)) break;
         }
         session.Finish(engine);
         if (screenshotError is not null)
@@ -147,14 +148,21 @@ internal sealed class WindowRun
     }
 
     /// <summary>
-    /// Builds the scene asked for on a worker while the window goes on showing, at the usual rate, the
-    /// frame that asked for it: the game scene's first build takes a tenth of a second or more (much of
-    /// it the runtime loading and compiling code for the first time), which in a frame would stall the
-    /// window. The engine is left alone until the build ends; nothing in a scene build touches the window.
+    /// Builds the scene asked for, and runs its first frame undrawn, on a worker while the window goes on
+    /// showing, at the usual rate, the frame that asked for it: the game scene's build and its first
+    /// frame (every component's Start, the level's copy among them) take a tenth of a second or more,
+    /// much of it the runtime loading and compiling code for the first time, which on the GL thread
+    /// would stall the window. The engine is left alone until the worker ends; nothing in a scene build
+    /// or an undrawn frame touches the window. True when that frame was the run's last (it is then
+    /// drawn, for the screenshot).
     /// </summary>
-    private void LoadShowingLastFrame(FramePacer pacer, ref double last)
+    private bool LoadShowingLastFrame(FramePacer pacer, ref double last, float step)
     {
-        var loading = Task.Run(engine.RunPendingSceneLoad);
+        var loading = Task.Run(() =>
+        {
+            engine.RunPendingSceneLoad();
+            engine.Frame(step);
+        });
         try
         {
             while (!loading.IsCompleted)
@@ -176,6 +184,9 @@ internal sealed class WindowRun
             heldFrame = null;
         }
         loading.GetAwaiter().GetResult();
+        if (!session.IsLastFrame(engine)) return false;
+        Draw();
+        return true;
     }
 
     private void Draw()

@@ -54,6 +54,9 @@ internal sealed unsafe class MeshLibrary : IDisposable
         };
     }
 
+    /// <summary>Every part of every primitive, both forms.</summary>
+    public IEnumerable<Part> AllPrimitiveParts => primitives.Values.Concat(coarsePrimitives.Values).SelectMany(static parts => parts);
+
     /// <summary>
     /// The parts to draw for <paramref name="mesh"/>; the returned array is reused by the next call.
     /// <paramref name="coarse"/> asks for round primitives with half the bands and slices, for objects

@@ -52,6 +52,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Starts making, on a worker, what later frames would otherwise make when first needed (every text size).</summary>
     public void PrepareAhead() => fonts.PrepareAll();
 
+    /// <summary>
+    /// Draws, once before the first frame, a speck of what the 3D passes draw: every primitive part solid,
+    /// plain and textured, then transparent, a particle and a line of distance-field text. The software
+    /// GL driver compiles a shader for each combination of state it meets and grows its working memory
+    /// on first need, which cost the game scene's first drawn frame some 15 ms. Here it costs the start-up
+    /// 40 to 70 ms instead, before anything is shown, and nothing is seen: the first frame clears it. (The
+    /// logo draws the UI's shapes and small text itself.)
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        var camera = new ViewCamera(Matrix4x4.CreateTranslation(0, 0, -5), Matrix4x4.CreatePerspectiveFieldOfView(1, width / (float)height, 0.1f, 100), Vector3.Zero);
+        Begin3D(camera);
+        shader.Begin(camera, -Vector3.UnitY, Vector3.One, Vector3.One);
+        var speck = Matrix4x4.CreateScale(0.01f);
+        ReadOnlySpan<Texture2D> kinds = [textures.White, textures.Get(TextureKeys.Track)];
+        foreach (var texture in kinds)
+            foreach (var part in meshes.AllPrimitiveParts)
+                shader.Add(part.Mesh, speck, texture, RaylibColor.White, 0.5f, 0, Vector2.One);
+        shader.Flush(grouped: true);
+        Rlgl.DisableDepthMask();
+        foreach (var texture in kinds) shader.Add(meshes.AllPrimitiveParts.First().Mesh, speck, texture, RaylibColor.White, 0, 0.5f, Vector2.One);
+        shader.Flush(grouped: false);
+        shader.End();
+        Rlgl.SetTexture(textures.Get(TextureKeys.Particle).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var (u, v) in (ReadOnlySpan<(float, float)>)[(0, 1), (1, 1), (1, 0), (0, 0)]) Corner(new Vector3(u, v, 0) * 0.01f, u, v);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+        fonts.Draw("RugRun", Vector2.Zero, 60, true, RaylibColor.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void Draw(Engine engine, int width, int height)
     {
         Collect(engine, out var light);
