@@ -38,6 +38,16 @@ public abstract class Component : EngineObject
     internal bool onEnableCalled;
     internal List<Routine>? routines;
     internal HookMask hooks;
+    // Whether the frame runs this component's hooks (started, enabled, not destroyed, active), as of
+    // runCheckedAt: the frame asks it of every updated component, in every phase, and most frames change
+    // none of it for any component.
+    internal bool runs;
+    internal int runCheckedAt = -1;
+
+    /// <summary>Bumped whenever a component starts, is enabled or disabled or destroyed, or an object's active state or parent changes.</summary>
+    internal static int RunStateVersion { get; private set; }
+
+    internal static void RunStateChanged() => RunStateVersion++;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public Transform transform => gameObject.transform;
@@ -50,7 +60,11 @@ public abstract class Component : EngineObject
     }
 
     public override bool IsDestroyed => destroyed || (owner?.IsDestroyed ?? false);
-    internal void MarkDestroyed() => destroyed = true;
+    internal void MarkDestroyed()
+    {
+        destroyed = true;
+        RunStateChanged();
+    }
 
     /// <summary>Switches the per-frame hooks on or off; routines keep running.</summary>
     public bool enabled
@@ -60,12 +74,17 @@ public abstract class Component : EngineObject
         {
             if (enabledValue == value) return;
             enabledValue = value;
+            RunStateChanged();
             if (owner is null || owner.IsTemplate || IsDestroyed) return;
             Engine.Current.OnComponentEnabledChanged(this, value);
         }
     }
 
-    internal void SetEnabledRaw(bool value) => enabledValue = value;
+    internal void SetEnabledRaw(bool value)
+    {
+        enabledValue = value;
+        RunStateChanged();
+    }
 
     public bool isActiveAndEnabled => enabledValue && !IsDestroyed && owner is not null && owner.activeInHierarchy;
 

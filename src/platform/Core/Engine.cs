@@ -195,12 +195,19 @@ public sealed partial class Engine
             c.waitingToStart = false;
             if (c.IsDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.started = true;
+            Component.RunStateChanged();
             Guard(c, static x => x.Start());
         }
         starters.Clear();
     }
 
-    private static bool ShouldRun(Component c) => c.started && c.enabled && !c.IsDestroyed && c.gameObject.activeInHierarchy;
+    private static bool ShouldRun(Component c)
+    {
+        if (c.runCheckedAt == Component.RunStateVersion) return c.runs;
+        c.runs = c.started && c.enabled && !c.IsDestroyed && c.gameObject.activeInHierarchy;
+        c.runCheckedAt = Component.RunStateVersion;
+        return c.runs;
+    }
 
     private void Compact()
     {

@@ -18,7 +18,11 @@ public sealed class GameObject : EngineObject
     /// <summary>Bumped whenever an object's active state or a parent link changes anywhere.</summary>
     internal static int ChainVersion { get; private set; }
 
-    internal static void ChainChanged() => ChainVersion++;
+    internal static void ChainChanged()
+    {
+        ChainVersion++;
+        Component.RunStateChanged();
+    }
 
     public string name;
     public Transform transform { get; }
@@ -59,7 +63,11 @@ public sealed class GameObject : EngineObject
         new(name, null, transform, template);
 
     public override bool IsDestroyed => destroyed;
-    internal void MarkDestroyed() => destroyed = true;
+    internal void MarkDestroyed()
+    {
+        destroyed = true;
+        Component.RunStateChanged();
+    }
 
     public bool activeSelf => selfActive;
 

@@ -22,6 +22,12 @@ public class Transform : Component
     /// <summary>Bumped on every change of any parent link, so caches of "nearest X up the chain" know when to look again.</summary>
     internal static int HierarchyVersion { get; private set; }
 
+    /// <summary>Bumped when a transform with colliders of the physics world on it or under it changes parent.</summary>
+    internal static int ColliderParentVersion { get; private set; }
+
+    /// <summary>Colliders of the physics world on this transform and under it, kept by the world and by re-parenting.</summary>
+    [NotCopied] internal int collidersBelow;
+
     /// <summary>Bumped whenever the world placement goes stale, so derived data (collider volumes) is rebuilt only after a change.</summary>
     internal int PlacementVersion { get; private set; }
 
@@ -237,9 +243,12 @@ public class Transform : Component
     /// <summary>Re-links without keeping the world placement and without hooks.</summary>
     internal void SetParentRaw(Transform? newParent)
     {
+        CountColliders(parentValue, -collidersBelow);
         parentValue?.children.Remove(this);
         parentValue = newParent;
         newParent?.children.Add(this);
+        CountColliders(newParent, collidersBelow);
+        if (collidersBelow > 0) ColliderParentVersion++;
         HierarchyVersion++;
         GameObject.ChainChanged();
         (this as RectTransform)?.LayoutChanged();
@@ -248,11 +257,19 @@ public class Transform : Component
 
     internal void DetachFromParent()
     {
+        CountColliders(parentValue, -collidersBelow);
         parentValue?.children.Remove(this);
         parentValue = null;
+        if (collidersBelow > 0) ColliderParentVersion++;
         HierarchyVersion++;
         GameObject.ChainChanged();
         (this as RectTransform)?.LayoutChanged();
+    }
+
+    /// <summary>Adds <paramref name="n"/> colliders to the counts of <paramref name="from"/> and its ancestors.</summary>
+    internal static void CountColliders(Transform? from, int n)
+    {
+        for (var t = from; t is not null && n != 0; t = t.parentValue) t.collidersBelow += n;
     }
 
     // The position is written without being re-measured, so a UI element re-flows.

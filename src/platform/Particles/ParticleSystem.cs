@@ -171,12 +171,14 @@ public sealed class ParticleSystem : Component
         count = Math.Min(count, maxParticles - live.Count);
         if (count <= 0) return;
         var local = simulationSpace == ParticleSimulationSpace.Local;
+        var seen = !Engine.Current.Unseen;
         var rotation = transform.rotation;
         var origin = transform.position;
         for (int i = 0; i < count; i++)
         {
-            var direction = ConeDirection();
-            var offset = emitRadius > 0 ? BallPoint() * emitRadius : Vector3.Zero;
+            // Unseen, a particle only has a life, but every draw is made, so the lives are a drawn run's.
+            var direction = ConeDirection(seen);
+            var offset = emitRadius > 0 ? BallPoint(seen) * emitRadius : Vector3.Zero;
             var velocity = direction * speed.Draw(Draws);
             var p = new Particle { lifetime = MathF.Max(lifetime.Draw(Draws), 1e-4f) };
             if (local)
@@ -184,7 +186,7 @@ public sealed class ParticleSystem : Component
                 p.simulatedPosition = offset;
                 p.velocity = velocity;
             }
-            else
+            else if (seen)
             {
                 p.simulatedPosition = origin + Vector3.Transform(offset, rotation);
                 p.velocity = Vector3.Transform(velocity, rotation);
@@ -193,22 +195,24 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    /// <summary>Uniform over the cap of the unit sphere within <see cref="spreadAngle"/> of +y.</summary>
-    private Vector3 ConeDirection()
+    /// <summary>Uniform over the cap of the unit sphere within <see cref="spreadAngle"/> of +y (only drawn, when not <paramref name="shaped"/>).</summary>
+    private Vector3 ConeDirection(bool shaped)
     {
-        var cosMax = MathF.Cos(Math.Clamp(spreadAngle, 0f, 180f) * MathF.PI / 180f);
+        var cosMax = shaped ? MathF.Cos(Math.Clamp(spreadAngle, 0f, 180f) * MathF.PI / 180f) : 0f;
         var y = Draws.Range(cosMax, 1f);
         var around = Draws.Range(0f, 2f * MathF.PI);
+        if (!shaped) return default;
         var r = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
         return new Vector3(r * MathF.Cos(around), y, r * MathF.Sin(around));
     }
 
-    /// <summary>Uniform in the unit ball.</summary>
-    private Vector3 BallPoint()
+    /// <summary>Uniform in the unit ball (only drawn, when not <paramref name="shaped"/>).</summary>
+    private Vector3 BallPoint(bool shaped)
     {
         var d = new Vector3(Draws.Range(-1f, 1f), Draws.Range(-1f, 1f), Draws.Range(-1f, 1f));
         var length = d.Length();
         if (length < 1e-6f) return Vector3.Zero;
-        return d / length * MathF.Cbrt(Draws.value);
+        var radius = Draws.value;
+        return shaped ? d / length * MathF.Cbrt(radius) : default;
     }
 }

@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     private bool bodiesChanged;
     private readonly List<Rigidbody> dynamicBodies = new();
     private int seenHierarchy = -1;
+    private int seenColliderParents = -1;
     private int nextSerial;
     // Numbers the passes of NearestBody across every world, so a transform's kept answer is never taken for another pass's.
     private static int assignPass;
@@ -33,6 +34,7 @@ public sealed class PhysicsWorld
     internal void Add(Collider c)
     {
         c.serial = ++nextSerial;
+        Transform.CountColliders(c.transform, 1);
         var body = FindBody(c.transform);
         body?.colliders.Add(c);
         broad.Add(c, body);
@@ -42,6 +44,7 @@ public sealed class PhysicsWorld
     internal void Remove(Collider c)
     {
         if (c.slot < 0) return;
+        Transform.CountColliders(c.transform, -1);
         broad[c.slot].Body?.colliders.Remove(c);
         broad.Remove(c);
         c.serial = 0;
@@ -96,7 +99,8 @@ public sealed class PhysicsWorld
     {
         if (bodyHoles) CloseBodyHoles();
         broad.CloseHoles();
-        if (bodiesChanged || seenHierarchy != Transform.HierarchyVersion) AssignBodies();
+        if (bodiesChanged || seenColliderParents != Transform.ColliderParentVersion) AssignBodies();
+        else if (seenHierarchy != Transform.HierarchyVersion) SortBodyColliders();
         MoveBodies(dt);
         broad.Refresh();
         if (dynamicBodies.Count > 0 && broad.Solids > 1)
@@ -134,6 +138,28 @@ public sealed class PhysicsWorld
             entry.Body?.colliders.Add(entry.Collider);
         }
         bodiesChanged = false;
+        seenHierarchy = Transform.HierarchyVersion;
+        seenColliderParents = Transform.ColliderParentVersion;
+    }
+
+    /// <summary>
+    /// What <see cref="AssignBodies"/> leaves when no collider changed parent: every collider keeps its body,
+    /// and each body's colliders stand in the sweep order. Re-parenting without colliders (a money icon
+    /// flying over the screen) is the common case.
+    /// </summary>
+    private void SortBodyColliders()
+    {
+        for (int i = 0; i < bodyCount; i++)
+        {
+            var colliders = bodies[i]!.colliders;
+            for (int j = 1; j < colliders.Count; j++)
+            {
+                var c = colliders[j];
+                int k = j - 1;
+                for (; k >= 0 && colliders[k].slot > c.slot; k--) colliders[k + 1] = colliders[k];
+                colliders[k + 1] = c;
+            }
+        }
         seenHierarchy = Transform.HierarchyVersion;
     }
 

@@ -201,23 +201,29 @@ public class TriggerTests
         Assert.Empty(log.events);
     }
 
-    [Fact]
-    public void Moving_a_collider_out_from_under_its_body_lets_it_meet_that_body()
+    // The world looks again at which body a collider belongs to only when something carrying colliders
+    // changes parent: the collider itself, or an object above it that has none of its own.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Moving_a_collider_out_from_under_its_body_lets_it_meet_that_body(bool byAnArmAboveIt)
     {
         using var host = new HeadlessHost();
         TriggerLog log = null!;
         SphereCollider hand = null!;
+        GameObject arm = null!;
         host.Build(() =>
         {
             var player = Make.Box("player", Vector3.Zero, Vector3.One, trigger: true);
             Make.Body(player, kinematic: true);
-            hand = Make.Sphere("hand", Vector3.Zero, 0.3f, parent: player.transform);
+            arm = new GameObject("arm", player.transform);
+            hand = Make.Sphere("hand", Vector3.Zero, 0.3f, parent: byAnArmAboveIt ? arm.transform : player.transform);
             log = Make.Log(player);
         });
         host.Step(3);
         Assert.Empty(log.events);
 
-        hand.transform.SetParent(null);
+        (byAnArmAboveIt ? arm.transform : hand.transform).SetParent(null);
         host.Step(3);
         Assert.Equal(["enter hand"], log.events);
     }
