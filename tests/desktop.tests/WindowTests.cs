@@ -96,6 +96,33 @@ public sealed class WindowTests : IDisposable
             Assert.Equal(window[section]!.ToJsonString(), headless[section]!.ToJsonString());
     }
 
+    [Fact]
+    public void The_logo_hands_over_to_the_game_scene_built_off_the_window_thread_with_the_saved_fullscreen_in_effect()
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        // The game scene's build puts the player's settings into effect, and the window builds it on a
+        // worker: the switch to fullscreen has to reach the window's own thread.
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{"sound": true, "fullscreen": true}""");
+        var png = Path.Combine(folder, "shot.png");
+        var report = Path.Combine(folder, "report.json");
+        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--seconds", "4", "--seed", "1", "--no-haptics",
+            "--data-dir", data, "--screenshot", png, "--report", report);
+
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal("Game", json["scene"]!["name"]!.GetValue<string>());
+        Assert.Empty(json["errors"]!.AsArray());
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((1280, 1024), (image.Width, image.Height));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     // The corners of the box around the pure green pixels, in screen pixels from the bottom-left.
     private static (Vector2 Min, Vector2 Max) GreenBounds(Image image)
     {

@@ -7,23 +7,37 @@ namespace RugRun.Desktop.Hosting;
 /// The game's window, sound and quitting, for a window run or a headless one. Quitting ends the run
 /// after the current frame, as Ctrl+C does, so the report and the recording are still written. A
 /// scripted or recorded run reports the window as always focused: where the pointer of the machine is
-/// is no part of the script, and a replay must play the same frames.
+/// is no part of the script, and a replay must play the same frames. The window is only ever changed on
+/// the thread that made it: a change asked for on a worker (a scene built there puts the player's
+/// settings into effect) waits for <see cref="ApplyWindowChanges"/>, which the window host calls between
+/// frames; until then the window reads as asked.
 /// </summary>
 internal sealed class SessionControls(RunSession session, bool window, bool followFocus) : IHostControls
 {
     private bool fullscreenWithoutWindow;
     private bool sound = true;
+    private readonly int windowThread = Environment.CurrentManagedThreadId;
+    private volatile object? fullscreenAsked;
 
     public bool hasFocus => !window || !followFocus || Raylib.IsWindowFocused();
 
     public bool fullscreen
     {
-        get => window ? Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) : fullscreenWithoutWindow;
+        get => window ? fullscreenAsked as bool? ?? Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) : fullscreenWithoutWindow;
         set
         {
             if (!window) fullscreenWithoutWindow = value;
+            else if (Environment.CurrentManagedThreadId != windowThread) fullscreenAsked = value;
             else if (value != fullscreen) Raylib.ToggleBorderlessWindowed();
         }
+    }
+
+    /// <summary>Carries out, on the window's thread, a change of the window asked for on another.</summary>
+    public void ApplyWindowChanges()
+    {
+        if (fullscreenAsked is not bool asked) return;
+        fullscreenAsked = null;
+        if (asked != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     public bool soundOn

@@ -22,6 +22,7 @@ internal sealed class WindowRun
     private readonly Engine engine;
     private readonly SceneRenderer renderer;
     private readonly DesktopHaptics haptics;
+    private readonly SessionControls controls;
     private readonly Action draw;
     private string? screenshotError;
     // The frame shown while a scene is built on a worker.
@@ -42,7 +43,7 @@ internal sealed class WindowRun
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
         engine.HapticDevice = haptics;
-        engine.HostControls = new SessionControls(session, window: true, followFocus: options.InputScript is null && options.RecordInput is null);
+        engine.HostControls = controls = new SessionControls(session, window: true, followFocus: options.InputScript is null && options.RecordInput is null);
         session.Attach(engine, haptics);
         engine.HostRunsSceneLoads = true;
         draw = Draw;
@@ -114,6 +115,7 @@ internal sealed class WindowRun
         var exactSteps = options.RecordInput is not null || options.InputScript is not null;
         while (!Raylib.WindowShouldClose())
         {
+            controls.ApplyWindowChanges();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             haptics.Tick((float)dt);
