@@ -16,9 +16,7 @@ public sealed class TextureKeysInUseTests : IDisposable
 
     public TextureKeysInUseTests()
     {
-        GameStatics.ResetAll();
-        host = new HeadlessHost(scenes: GameScenes.BuildList);
-        host.LoadScene(GameScenes.Game);
+        host = GameHost.Start();
         host.Step();
     }
 

@@ -44,10 +44,7 @@ public sealed class TenLevelsTests : IDisposable
     public TenLevelsTests(ITestOutputHelper output)
     {
         this.output = output;
-        GameStatics.ResetAll();
-        host = new HeadlessHost(21, Width, Height, GameScenes.BuildList);
-        host.Engine.HapticDevice = haptics;
-        host.LoadScene(GameScenes.Game);
+        host = GameHost.Start(21, Width, Height, setUp: h => h.Engine.HapticDevice = haptics);
         host.Step();
     }
 

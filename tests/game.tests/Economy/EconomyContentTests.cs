@@ -15,10 +15,7 @@ public sealed class EconomyContentTests : IDisposable
 
     public EconomyContentTests()
     {
-        GameStatics.ResetAll();
-        host = new HeadlessHost(scenes: GameScenes.BuildList);
-        host.Engine.HapticDevice = haptics;
-        host.LoadScene(GameScenes.Game);
+        host = GameHost.Start(setUp: h => h.Engine.HapticDevice = haptics);
         host.Step();
     }
 

@@ -16,9 +16,7 @@ public sealed class SceneWiringTests : IDisposable
 
     public SceneWiringTests()
     {
-        GameStatics.ResetAll();
-        host = new HeadlessHost(scenes: GameScenes.BuildList);
-        host.LoadScene(GameScenes.Game);
+        host = GameHost.Start();
         host.Step();
     }
 

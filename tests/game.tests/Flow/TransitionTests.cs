@@ -1,4 +1,3 @@
-using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Core;
 
@@ -55,9 +54,7 @@ public class TransitionTests
     [Fact]
     public void The_cover_draws_over_the_next_level_s_tap_to_start_prompt()
     {
-        GameStatics.ResetAll();
-        using var host = new HeadlessHost(scenes: GameScenes.BuildList);
-        host.LoadScene(GameScenes.Game);
+        using var host = GameHost.Start();
         host.Step(2);
         var drawn = new List<Graphic>();
         host.Engine.CollectUiDrawList(drawn);

@@ -19,9 +19,7 @@ public sealed class IdleViewTests : IDisposable
     [Fact]
     public void At_the_start_of_the_workshop_the_pile_leaves_the_characters_body_in_view()
     {
-        GameStatics.ResetAll();
-        using var host = new HeadlessHost(1, Width, Height, GameScenes.BuildList);
-        host.LoadScene(GameScenes.Game);
+        using var host = GameHost.Start(1, Width, Height);
         host.Step(2);
         host.Tap(Width / 2f, Height / 2f);
         while (LevelEndManager.instance.phase != LevelEndManager.LevelPhase.Idle)

@@ -25,9 +25,7 @@ public sealed class LevelToLevelTests : IDisposable
 
     private static List<LevelEnd> Play(int seed, int levels)
     {
-        GameStatics.ResetAll();
-        using var host = new HeadlessHost(seed, Width, Height, GameScenes.BuildList);
-        host.LoadScene(GameScenes.Game);
+        using var host = GameHost.Start(seed, Width, Height);
         host.StepSeconds(0.5f);
         var ends = new List<LevelEnd>();
         for (int i = 0; i < levels; i++)

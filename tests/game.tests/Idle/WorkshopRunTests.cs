@@ -40,9 +40,7 @@ public sealed class WorkshopRunTests : IDisposable
     /// </summary>
     private NappoSaveLoad.FieldReferences[] PlayTheWorkshop()
     {
-        GameStatics.ResetAll();
-        using var host = new HeadlessHost(11, Width, Height, GameScenes.BuildList, dataFolder: folder);
-        host.LoadScene(GameScenes.Game);
+        using var host = GameHost.Start(11, Width, Height, dataFolder: folder);
         host.Step(2);
         host.Tap(Width / 2f, Height / 2f);
         while (LevelEndManager.instance.phase != LevelEndManager.LevelPhase.Idle)
@@ -73,9 +71,7 @@ public sealed class WorkshopRunTests : IDisposable
 
     private NappoSaveLoad.FieldReferences[] StartAgain()
     {
-        GameStatics.ResetAll();
-        using var host = new HeadlessHost(11, Width, Height, GameScenes.BuildList, dataFolder: folder);
-        host.LoadScene(GameScenes.Game);
+        using var host = GameHost.Start(11, Width, Height, dataFolder: folder);
         host.Step(2);
         return [.. FieldManager.instance!._fields.Select(f => f.GetData())];
     }

@@ -29,9 +29,7 @@ public sealed class FirstLevelRunTests : IDisposable
 
     private static Outcome Play(int seed)
     {
-        GameStatics.ResetAll();
-        using var host = new HeadlessHost(seed, Width, Height, GameScenes.BuildList);
-        host.LoadScene(GameScenes.Game);
+        using var host = GameHost.Start(seed, Width, Height);
         host.Input.Add(new(TapAt, ScriptedInput.Kind.Tap, new Vector2(Width / 2f, Height / 2f)));
         foreach (var (at, from, to, seconds) in Drags)
             host.Input.Add(new(at, ScriptedInput.Kind.Drag, new Vector2(from * Width, Height / 3f), new Vector2(to * Width, Height / 3f), seconds));

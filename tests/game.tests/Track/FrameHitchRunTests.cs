@@ -24,9 +24,7 @@ public sealed class FrameHitchRunTests : IDisposable
 
     private static Outcome Play(float frameSeconds)
     {
-        GameStatics.ResetAll();
-        using var host = new HeadlessHost(7, 540, 960, GameScenes.BuildList);
-        host.LoadScene(GameScenes.Game);
+        using var host = GameHost.Start(7);
         host.Step();
         var runner = SwervePlayerController.instance;
         runner._forwardMover.speed = FastSpeed;

@@ -17,9 +17,7 @@ public sealed class RunnerOnScreenTests : IDisposable
 
     public RunnerOnScreenTests()
     {
-        GameStatics.ResetAll();
-        host = new HeadlessHost(3, Width, Height, GameScenes.BuildList);
-        host.LoadScene(GameScenes.Game);
+        host = GameHost.Start(3, Width, Height);
     }
 
     public void Dispose()
