@@ -54,7 +54,7 @@ public sealed partial class Engine
             var go = objects[i];
             if (!go.IsDestroyed && go.transform.parent is null && !go.SurvivesSceneLoads) DestroyObjectNow(go);
         }
-        Compact();
+        Compact(now: true);
         activeSceneIndex = index;
         Build(buildList[index].Build);
         StepNominallyNext();
