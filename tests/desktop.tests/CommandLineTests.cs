@@ -80,13 +80,18 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void An_autoplayed_headless_run_stops_after_the_levels_asked_for_and_reports_its_objects_and_memory()
+    public void An_autoplayed_headless_run_stops_after_the_levels_asked_for_and_reports_its_objects_memory_and_level_times()
     {
         var report = Path.Combine(folder, "report.json");
         var (code, _, error) = Run("--headless", "--skip-logo", "--autoplay", "--levels", "1", "--seed", "4", "--data-dir", Path.Combine(folder, "data"), "--report", report);
         Assert.True(code == 0, error);
         var json = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
         Assert.Equal(1, (int)json["levelsCompleted"]!);
+        // The one level finished is the whole run's game time but for the frames after its end.
+        var level = Assert.Single(json["levelTimes"]!.AsArray())!;
+        Assert.Equal(1, (int)level["level"]!);
+        Assert.InRange((double)level["simulatedSeconds"]!, 10, (double)json["simulatedSeconds"]!);
+        Assert.InRange((double)level["wallSeconds"]!, 0.0001, (double)json["wallSeconds"]!);
         Assert.True((int)json["objects"]! > 100);
         Assert.True((long)json["managedBytes"]! > 0);
         Assert.Empty(json["errors"]!.AsArray());

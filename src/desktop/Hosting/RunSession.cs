@@ -25,6 +25,7 @@ internal sealed class RunSession : IDisposable
     private DesktopHaptics? haptics;
 
     public FrameTimes FrameTimes { get; } = new();
+    public LevelTimes LevelTimes { get; } = new();
     public double? FirstFrameSeconds { get; set; }
 
     /// <summary>The script of <c>--input-script</c>, or null when the player plays.</summary>
@@ -87,7 +88,12 @@ internal sealed class RunSession : IDisposable
         engine.Input.Source = recorder;
     }
 
-    public bool IsLastFrame(Engine engine) => stopAsked || options.IsLastFrame(engine.frameCount, Time.unscaledTimeAsDouble, LevelsFinished());
+    public bool IsLastFrame(Engine engine)
+    {
+        var levels = LevelsFinished();
+        LevelTimes.Note(levels, Time.timeAsDouble, wall.Elapsed.TotalSeconds);
+        return stopAsked || options.IsLastFrame(engine.frameCount, Time.unscaledTimeAsDouble, levels);
+    }
 
     private static int LevelsFinished() => GameManager.instance is { } game && EngineObject.Exists(game) ? game.LevelsCompleted : 0;
 
@@ -106,7 +112,7 @@ internal sealed class RunSession : IDisposable
         {
             var problems = log.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();
             RunReport.Write(reportPath, new RunFacts(engine, options.Seed, options.Headless, wall.Elapsed.TotalSeconds,
-                FrameTimes, FirstFrameSeconds, problems, haptics));
+                FrameTimes, LevelTimes, FirstFrameSeconds, problems, haptics));
         }
     }
 

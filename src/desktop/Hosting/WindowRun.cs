@@ -167,18 +167,21 @@ internal sealed class WindowRun
         });
         try
         {
-            while (!loading.IsCompleted)
+            bool loaded;
+            do
             {
                 Raylib.BeginDrawing();
                 // A load asked for after the frame was drawn (at its very end) has no frame kept: black instead.
                 if (heldFrame is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
                 heldFrame?.Draw();
                 Raylib.EndDrawing();
+                loaded = loading.IsCompleted;
+                CollectLoadSoFar();
                 pacer.Wait(FrameCap);
                 var now = pacer.NowSeconds;
                 session.FrameTimes.Add((now - last) * 1000);
                 last = now;
-            }
+            } while (!loaded);
         }
         finally
         {
@@ -190,6 +193,16 @@ internal sealed class WindowRun
         Draw();
         return true;
     }
+
+    /// <summary>
+    /// Collects the young generation just after a held frame is shown, while the worker is building: the
+    /// new scene (7 to 8 MB of live objects) is then promoted a frame's worth at a time, each collection
+    /// a millisecond or a few inside a frame that only draws a picture. Left to itself the runtime made
+    /// one collection of the whole scene part way through the build, and that 18 to 25 ms stopped the
+    /// window's thread too, in a frame of its own. The load's last part is collected in the frame that
+    /// sees it end, so the first frames of the scene start with nothing of it left to promote.
+    /// </summary>
+    private static void CollectLoadSoFar() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 
     private void Draw()
     {

@@ -41,6 +41,12 @@ internal static class ReportSections
                 ["mean"] = Math.Round(f.FrameTimes.Mean, 4),
             };
         }),
+        new("levelTimes", f => new JsonArray(f.LevelTimes.Finished.Select(static l => (JsonNode?)new JsonObject
+        {
+            ["level"] = l.Number,
+            ["simulatedSeconds"] = Math.Round(l.SimulatedSeconds, 6),
+            ["wallSeconds"] = Math.Round(l.WallSeconds, 4),
+        }).ToArray())),
         new("firstFrameSeconds", f => f.FirstFrameSeconds is double s ? Math.Round(s, 3) : null),
         new("hapticsPlayed", f =>
         {

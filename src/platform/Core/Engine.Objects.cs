@@ -8,7 +8,7 @@ public sealed partial class Engine
         if (buildDepth > 0) pendingWake.Add(go);
     }
 
-    /// <summary>Live objects in creation order (destroyed ones may linger until the end of the frame).</summary>
+    /// <summary>Objects in creation order; destroyed ones linger for a while (until enough have gathered, or the next scene load), so skip them.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
     internal void OnComponentAdded(Component c)
@@ -136,7 +136,7 @@ public sealed partial class Engine
         for (int i = 0; i < components.Count; i++) TearDown(components[i]);
         go.transform.DetachFromParent();
         go.MarkDestroyed();
-        listsNeedCompaction = true;
+        lingering++;
     }
 
     internal void DestroyComponentNow(Component c)
@@ -145,7 +145,7 @@ public sealed partial class Engine
         if (c is Transform) { DestroyObjectNow(c.gameObject); return; }
         TearDown(c);
         c.gameObject.RemoveComponentRaw(c);
-        listsNeedCompaction = true;
+        lingering++;
     }
 
     private void TearDown(Component c)

@@ -21,7 +21,10 @@ public sealed partial class Engine
     private static Engine? current;
 
     /// <summary>The running engine; game code reaches it through the static facades (Time, Input, Rng...).</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running; create a host first.");
+    public static Engine Current => current ?? NoEngine();
+
+    // Apart, so that Current inlines.
+    private static Engine NoEngine() => throw new InvalidOperationException("No engine is running; create a host first.");
 
     public static bool HasCurrent => current is not null;
 
@@ -34,7 +37,8 @@ public sealed partial class Engine
     private readonly List<GameObject> pendingWake = new();
     private readonly List<Action>[] phaseHooks = [new(), new()];
     private int buildDepth;
-    private bool listsNeedCompaction;
+    // Objects and components destroyed since the lists last let go of them.
+    private int lingering;
 
     internal RoutineScheduler Routines { get; }
     public InputSystem Input { get; }
@@ -95,6 +99,7 @@ public sealed partial class Engine
         finally
         {
             frameRunning = false;
+            Files.PendingSaves.WriteAll();
         }
         if (!HostRunsSceneLoads) RunPendingSceneLoad();
     }
@@ -209,16 +214,23 @@ public sealed partial class Engine
         return c.runs;
     }
 
-    private void Compact()
+    /// <summary>
+    /// Lets the lists go of destroyed entries once they are an eighth of the objects (and at a scene load).
+    /// Every walk of them skips destroyed entries anyway, and compacting on every frame that destroys
+    /// something (a money icon landing, a floating text fading) walked all the scene's objects each time.
+    /// </summary>
+    private void Compact(bool now = false)
     {
         Routines.Compact();
-        if (!listsNeedCompaction) return;
-        listsNeedCompaction = false;
+        if (lingering == 0 || (!now && lingering < Math.Max(MinimumLingering, objects.Count / 8))) return;
+        lingering = 0;
         objects.RemoveAll(static o => o.IsDestroyed);
         updaters.RemoveAll(static c => c.IsDestroyed);
         lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
+
+    private const int MinimumLingering = 64;
 
     // Hook calls go through these so an exception in one component cannot stop the frame for all others
     // (outside tests). Separate non-generic paths keep the per-frame calls free of delegate allocation.
