@@ -114,6 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ui.Draw(engine, height);
         banner.Draw(Notices, width);
         if (ShowGuides) banner.Draw(controlList, width, height, bottom: true);
+        fonts.UploadOneAhead();
     }
 
     private static readonly string[] controlList = [.. Controls.All.Select(static c => c.ToString())];
