@@ -229,10 +229,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private ViewFrustum passFrustum;
     private float passPixelsPerUnit;
 
-    /// <summary>The longest of the placement's axes: how much it stretches the object's own units at most.</summary>
-    private static float LargestScale(in Matrix4x4 world) =>
-        MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+    /// <summary>
+    /// The most the placement stretches any length of the object's own: the longest of its axes while they
+    /// stand at right angles (turns and scales). A scaled parent over a turned child skews them, and a
+    /// skewed placement can stretch a slanting length more than any axis; then the root of the axes'
+    /// squares summed, which is never less.
+    /// </summary>
+    internal static float LargestScale(in Matrix4x4 world)
+    {
+        var x = new Vector3(world.M11, world.M12, world.M13);
+        var y = new Vector3(world.M21, world.M22, world.M23);
+        var z = new Vector3(world.M31, world.M32, world.M33);
+        var (xx, yy, zz) = (x.LengthSquared(), y.LengthSquared(), z.LengthSquared());
+        // Within rounding of a right angle (a cosine under 1e-4) the longest axis is within 1e-4 of the answer.
+        const float square = 1e-8f;
+        var upright = Square(Vector3.Dot(x, y)) <= square * xx * yy && Square(Vector3.Dot(y, z)) <= square * yy * zz
+            && Square(Vector3.Dot(z, x)) <= square * zz * xx;
+        return MathF.Sqrt(upright ? MathF.Max(xx, MathF.Max(yy, zz)) : xx + yy + zz);
+    }
+
+    private static float Square(float v) => v * v;
 
     private bool IsSmallOnScreen(in Matrix4x4 world, float scale)
     {

@@ -4,7 +4,7 @@ using RugRun.Platform;
 
 namespace RugRun.Desktop.Tests;
 
-public class ViewFrustumTests
+public class CullingTests
 {
     // A square view of 60 degrees from 0.3 to 1000 units: at 10 ahead the edges are 5.77 to either side.
     // Spheres placed in the camera's own frame (ahead, to its right, above it), their radius, whether
@@ -49,6 +49,34 @@ public class ViewFrustumTests
             var frustum = new ViewFrustum(view.View * view.Projection);
             Assert.True(frustum.Excludes(centre, radius) == excluded, $"{where}, camera at {position}: seen or not");
             Assert.True(frustum.WhollyBeyondNearPlane(centre, radius) == beyondNear, $"{where}, camera at {position}: past the near plane or not");
+        }
+    }
+
+    // A turned child under a parent scaled unevenly: its axes no longer stand at right angles.
+    private static readonly Matrix4x4 skewed = Matrix4x4.CreateRotationZ(0.7f) * Matrix4x4.CreateScale(4, 1, 1);
+
+    public static TheoryData<string, Matrix4x4> Placements => new()
+    {
+        { "turned and moved", Matrix4x4.CreateFromYawPitchRoll(0.3f, 1.2f, -0.4f) * Matrix4x4.CreateTranslation(5, 6, 7) },
+        { "scaled evenly", Matrix4x4.CreateScale(2.5f) },
+        { "scaled unevenly, then turned", Matrix4x4.CreateScale(3, 0.5f, 1) * Matrix4x4.CreateRotationY(0.9f) },
+        { "skewed", skewed },
+        { "skewed and mirrored", skewed * Matrix4x4.CreateScale(1, -1, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void The_largest_scale_a_sphere_is_widened_by_is_never_less_than_any_stretch(string placement, Matrix4x4 world)
+    {
+        // The object's sphere in the world is its centre placed and its radius times this scale: a
+        // length stretched more would leave part of the object outside it, and it could be left out
+        // while in view.
+        var scale = SceneRenderer.LargestScale(world);
+        for (int i = 0; i < 500; i++)
+        {
+            var direction = Vector3.Normalize(new Vector3(MathF.Sin(i * 1.3f), MathF.Cos(i * 0.7f), MathF.Sin(i * 2.9f + 1)));
+            var stretch = Vector3.TransformNormal(direction, world).Length();
+            Assert.True(stretch <= scale * 1.0001f, $"{placement}: a length stretched by {stretch} against {scale}");
         }
     }
 }
