@@ -28,6 +28,9 @@ public sealed partial class Engine
 
     private bool frameRunning;
 
+    /// <summary>A frame of this engine is running (its saves wait for its end).</summary>
+    internal bool FrameRunning => frameRunning;
+
     /// <summary>
     /// Set by a host that runs scene loads itself (a window that keeps showing frames while the next scene
     /// is built on a worker): a load asked for inside a frame then waits for <see cref="RunPendingSceneLoad"/>

@@ -96,6 +96,7 @@ public sealed partial class Engine
         finally
         {
             frameRunning = false;
+            Files.PendingSaves.WriteAll();
         }
         if (!HostRunsSceneLoads) RunPendingSceneLoad();
     }

@@ -71,6 +71,8 @@ public static class RecordFile
     /// <summary>The record stored at <paramref name="path"/>, or null when the caller should start from defaults.</summary>
     public static T? Load<T>(string path, NrbfContract<T> contract) where T : class
     {
+        // A load inside a frame reads what the frame saved so far.
+        PendingSaves.WriteAll();
         if (held.TryGetValue(path, out var kept)) return kept is null ? null : NrbfReader.Read(kept, contract);
         var read = Read(path, contract);
         switch (read.Status)
@@ -104,10 +106,23 @@ public static class RecordFile
             $"{shortWhy}: playing on without saving it until the game is started again.");
     }
 
-    /// <summary>Writes <paramref name="value"/> over the file; false when it was not written (a failed write is logged).</summary>
+    /// <summary>
+    /// Writes <paramref name="value"/> over the file; false when it was not written (a failed write is
+    /// logged). Inside a frame the write waits for the frame's end (<see cref="PendingSaves"/>) and true is returned.
+    /// </summary>
     public static bool Save<T>(string path, T value, NrbfContract<T> contract) where T : class
     {
         var bytes = writer.Write(value, contract);
+        if (Engine.HasCurrent && Engine.Current.FrameRunning)
+        {
+            PendingSaves.Keep(path, bytes);
+            return true;
+        }
+        return Write(path, bytes);
+    }
+
+    internal static bool Write(string path, ReadOnlySpan<byte> bytes)
+    {
         if (held.ContainsKey(path))
         {
             held[path] = bytes.ToArray();

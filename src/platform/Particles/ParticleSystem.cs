@@ -13,8 +13,8 @@ namespace RugRun.Platform;
 /// particle has died, as the game's bursts expect. It simulates after every LateUpdate of the frame it
 /// runs in, so it follows emitters that tweens move; the renderer reads <see cref="particles"/>.
 /// On an <see cref="Engine.Unseen"/> engine nothing reads them, so they are never moved: a system that
-/// never removes itself does nothing at all, and a one-shot that does still ages its particles (the frame
-/// its object goes depends on their lives, drawn as ever).
+/// never removes itself does nothing at all, and a one-shot that does keeps only their lives (the frame
+/// its object goes depends on them, drawn as ever; see <see cref="UnseenLives"/>).
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -47,6 +47,7 @@ public sealed class ParticleSystem : Component
     public ParticleSimulationSpace simulationSpace = ParticleSimulationSpace.Local;
 
     [NotCopied] private readonly List<Particle> live = new();
+    [NotCopied] private readonly UnseenLives unseenLives = new();
     // The generator's seed is drawn from the engine's on waking; the generator itself is made on the first
     // birth, since many systems (an unseen stream, a burst copied onto every rug) never emit one.
     [NotCopied] private int seed;
@@ -59,11 +60,11 @@ public sealed class ParticleSystem : Component
     // A system that waits to be played has emitted nothing yet, so it is not done.
     [NotCopied] private bool played;
 
-    /// <summary>The live particles, in order of birth.</summary>
+    /// <summary>The live particles, in order of birth (none on an unseen engine, which keeps only their lives).</summary>
     public IReadOnlyList<Particle> particles => live;
-    public int particleCount => live.Count;
+    public int particleCount => live.Count + unseenLives.Count;
     /// <summary>Emitting or with particles still alive.</summary>
-    public bool isPlaying => emitting || live.Count > 0;
+    public bool isPlaying => emitting || particleCount > 0;
     public bool isEmitting => emitting;
 
     public override void Awake() => seed = Engine.Current.Random.NextSeed();
@@ -78,7 +79,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Starts over: clears the live particles and begins a new cycle with its burst.</summary>
     public void Play()
     {
-        live.Clear();
+        Clear();
         cycleTime = 0;
         rateCarry = 0;
         emitting = true;
@@ -90,7 +91,11 @@ public sealed class ParticleSystem : Component
     /// <summary>Stops emitting; the live particles play out.</summary>
     public void Stop() => emitting = false;
 
-    public void Clear() => live.Clear();
+    public void Clear()
+    {
+        live.Clear();
+        unseenLives.Clear();
+    }
 
     public override void LateUpdate() => Simulate(Time.deltaTime);
 
@@ -118,11 +123,12 @@ public sealed class ParticleSystem : Component
             all[kept++] = p;
         }
         live.RemoveRange(kept, live.Count - kept);
+        unseenLives.Age(dt);
 
         if (emitting) Emit(dt);
         if (seen) Place(local);
 
-        if (played && !emitting && live.Count == 0 && !loop && destroyWhenDone)
+        if (played && !emitting && particleCount == 0 && !loop && destroyWhenDone)
         {
             finished = true;
             Destroy(gameObject);
@@ -168,25 +174,38 @@ public sealed class ParticleSystem : Component
 
     private void Spawn(int count)
     {
-        count = Math.Min(count, maxParticles - live.Count);
+        count = Math.Min(count, maxParticles - particleCount);
         if (count <= 0) return;
+        if (Engine.Current.Unseen)
+        {
+            // Only a life, but every draw is made in its order, so the lives are a drawn run's.
+            unseenLives.Reserve(count);
+            for (int i = 0; i < count; i++)
+            {
+                ConeDirection(shaped: false);
+                if (emitRadius > 0) BallPoint(shaped: false);
+                speed.Draw(Draws);
+                unseenLives.Add(Life());
+            }
+            unseenLives.EndBirth();
+            return;
+        }
         var local = simulationSpace == ParticleSimulationSpace.Local;
-        var seen = !Engine.Current.Unseen;
         var rotation = transform.rotation;
         var origin = transform.position;
+        live.EnsureCapacity(live.Count + count);
         for (int i = 0; i < count; i++)
         {
-            // Unseen, a particle only has a life, but every draw is made, so the lives are a drawn run's.
-            var direction = ConeDirection(seen);
-            var offset = emitRadius > 0 ? BallPoint(seen) * emitRadius : Vector3.Zero;
+            var direction = ConeDirection(shaped: true);
+            var offset = emitRadius > 0 ? BallPoint(shaped: true) * emitRadius : Vector3.Zero;
             var velocity = direction * speed.Draw(Draws);
-            var p = new Particle { lifetime = MathF.Max(lifetime.Draw(Draws), 1e-4f) };
+            var p = new Particle { lifetime = Life() };
             if (local)
             {
                 p.simulatedPosition = offset;
                 p.velocity = velocity;
             }
-            else if (seen)
+            else
             {
                 p.simulatedPosition = origin + Vector3.Transform(offset, rotation);
                 p.velocity = Vector3.Transform(velocity, rotation);
@@ -194,6 +213,8 @@ public sealed class ParticleSystem : Component
             live.Add(p);
         }
     }
+
+    private float Life() => MathF.Max(lifetime.Draw(Draws), 1e-4f);
 
     /// <summary>Uniform over the cap of the unit sphere within <see cref="spreadAngle"/> of +y (only drawn, when not <paramref name="shaped"/>).</summary>
     private Vector3 ConeDirection(bool shaped)

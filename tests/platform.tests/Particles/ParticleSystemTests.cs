@@ -104,13 +104,16 @@ public class ParticleSystemTests
     }
 
     // Unseen, nothing moves, but a one-shot's object must still go on the frame it goes when drawn: the
-    // game's objects (and what a run reports) cannot depend on whether anyone watches.
+    // game's objects (and what a run reports) cannot depend on whether anyone watches. Unseen, only the
+    // lives are kept, so the count of live particles frame by frame (which the cap on them reads) must
+    // match too, also when the cap holds births back.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void An_unseen_one_shot_goes_on_the_frame_a_seen_one_goes(bool emitRadius)
+    [InlineData(false, 1000)]
+    [InlineData(true, 1000)]
+    [InlineData(false, 9)]
+    public void An_unseen_one_shot_goes_on_the_frame_a_seen_one_goes(bool emitRadius, int maxParticles)
     {
-        long GoneAt(bool unseen)
+        (long GoneAt, List<int> Counts) Run(bool unseen)
         {
             using var host = new HeadlessHost(seed: 9);
             host.Engine.Unseen = unseen;
@@ -122,15 +125,24 @@ public class ParticleSystemTests
                 s.lifetime = new FloatRange(0.2f, 0.9f);
                 s.speed = new FloatRange(1, 3);
                 s.emitRadius = emitRadius ? 0.4f : 0;
+                s.maxParticles = maxParticles;
             });
             system.destroyWhenDone = true;
-            while (!system.IsDestroyed && host.Frame < 600) host.Step();
-            return host.Frame;
+            var counts = new List<int>();
+            while (!system.IsDestroyed && host.Frame < 600)
+            {
+                host.Step();
+                counts.Add(system.particleCount);
+            }
+            return (host.Frame, counts);
         }
 
-        var seen = GoneAt(unseen: false);
-        Assert.InRange(seen, 2, 599);
-        Assert.Equal(seen, GoneAt(unseen: true));
+        var seen = Run(unseen: false);
+        Assert.InRange(seen.GoneAt, 2, 599);
+        var unseen = Run(unseen: true);
+        Assert.Equal(seen.GoneAt, unseen.GoneAt);
+        Assert.Equal(seen.Counts, unseen.Counts);
+        if (maxParticles < 1000) Assert.Equal(maxParticles, seen.Counts.Max());
     }
 
     [Fact]
