@@ -49,7 +49,10 @@ public abstract class Component : EngineObject
 
     internal static void RunStateChanged() => RunStateVersion++;
 
-    public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // The throw is kept out of the getter so that the getter, asked on every hook of every frame, inlines.
+    public GameObject gameObject => owner ?? NotAttached();
+
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public Transform transform => gameObject.transform;
     public string name => gameObject.name;
 

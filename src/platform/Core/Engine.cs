@@ -21,7 +21,10 @@ public sealed partial class Engine
     private static Engine? current;
 
     /// <summary>The running engine; game code reaches it through the static facades (Time, Input, Rng...).</summary>
-    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running; create a host first.");
+    public static Engine Current => current ?? NoEngine();
+
+    // Apart, so that Current inlines.
+    private static Engine NoEngine() => throw new InvalidOperationException("No engine is running; create a host first.");
 
     public static bool HasCurrent => current is not null;
 

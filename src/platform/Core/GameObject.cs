@@ -74,15 +74,14 @@ public sealed class GameObject : EngineObject
     /// <summary>Active itself and every ancestor active; templates are never active in a hierarchy.</summary>
     public bool activeInHierarchy => !IsTemplate && !destroyed && ChainActive;
 
-    private bool ChainActive
+    // The check of the kept answer is apart from the walk up, so that it inlines.
+    private bool ChainActive => chainVersion == ChainVersion ? chainActive : WalkChain();
+
+    private bool WalkChain()
     {
-        get
-        {
-            if (chainVersion == ChainVersion) return chainActive;
-            chainActive = selfActive && (transform.parent is not { } up || up.gameObject.ChainActive);
-            chainVersion = ChainVersion;
-            return chainActive;
-        }
+        chainActive = selfActive && (transform.parent is not { } up || up.gameObject.ChainActive);
+        chainVersion = ChainVersion;
+        return chainActive;
     }
 
     public void SetActive(bool value)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RugRun.Platform;
 
@@ -26,6 +27,8 @@ internal struct Bounds
 {
     public Vector3 Min, Max;
 
+    // Inlined into the sweep's inner loop, which calls it for every neighbour along the sweep axis.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly bool Overlaps(in Bounds other) =>
         Min.X <= other.Max.X && other.Min.X <= Max.X &&
         Min.Y <= other.Max.Y && other.Min.Y <= Max.Y &&

@@ -29,12 +29,16 @@ public abstract class Tween
         ArgumentNullException.ThrowIfNull(target);
         CheckSeconds(duration, nameof(duration));
         Target = target;
+        targetObject = target as EngineObject;
         Duration = duration;
         madeAt = Engine.Current.TimeExact;
     }
 
     /// <summary>The object whose value this tween writes; <see cref="TweenRunner.Kill"/> finds tweens by it.</summary>
     public object Target { get; }
+
+    // The target as a scene object (null for any other target), looked at on every frame the tween runs.
+    private readonly EngineObject? targetObject;
 
     public float Duration { get; }
     public float Delay { get; private set; }
@@ -86,7 +90,7 @@ public abstract class Tween
     internal bool Advance(double now)
     {
         if (phase == Phase.Ended) return false;
-        if (Target is EngineObject { IsDestroyed: true }) { phase = Phase.Ended; return false; }
+        if (targetObject is { IsDestroyed: true }) { phase = Phase.Ended; return false; }
 
         var startAt = madeAt + Delay;
         if (phase == Phase.Waiting)

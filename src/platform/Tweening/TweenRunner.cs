@@ -61,7 +61,12 @@ public sealed class TweenRunner(Engine engine)
 
         int w = 0;
         for (int i = 0; i < tweens.Count; i++)
-            if (tweens[i].IsActive) tweens[w++] = tweens[i];
+        {
+            if (!tweens[i].IsActive) continue;
+            // Most frames end no tween: nothing is written back then (each write of a reference into the list is type-checked).
+            if (w != i) tweens[w] = tweens[i];
+            w++;
+        }
         tweens.RemoveRange(w, tweens.Count - w);
     }
 }

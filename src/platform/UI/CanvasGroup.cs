@@ -26,7 +26,7 @@ public sealed class CanvasGroup : Component, IHasColor
         var a = 1f;
         for (var x = t; x is not null; x = x.parent)
         {
-            var g = x.gameObject.GetComponent<CanvasGroup>();
+            var g = On(x);
             if (g is null || !g.enabled) continue;
             a *= g.alpha;
             if (g.ignoreParentGroups) break;
@@ -38,7 +38,7 @@ public sealed class CanvasGroup : Component, IHasColor
     {
         for (var x = t; x is not null; x = x.parent)
         {
-            var g = x.gameObject.GetComponent<CanvasGroup>();
+            var g = On(x);
             if (g is null || !g.enabled) continue;
             if (!g.blocksRaycasts) return false;
             if (g.ignoreParentGroups) break;
@@ -46,11 +46,21 @@ public sealed class CanvasGroup : Component, IHasColor
         return true;
     }
 
+    // GetComponent<CanvasGroup>, written for this one sealed type: a generic lookup casts through the
+    // runtime's general helper, and every button asks this of each of its ancestors on every frame.
+    private static CanvasGroup? On(Transform t)
+    {
+        var components = t.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup g && !g.IsDestroyed) return g;
+        return null;
+    }
+
     internal static bool InteractableAt(Transform t)
     {
         for (var x = t; x is not null; x = x.parent)
         {
-            var g = x.gameObject.GetComponent<CanvasGroup>();
+            var g = On(x);
             if (g is null || !g.enabled) continue;
             if (!g.interactable) return false;
             if (g.ignoreParentGroups) break;
