@@ -87,6 +87,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     private const int SurfaceLocation = 6, ColorLocation = 7, ModelLocation = 8, NormalLocation = 12;
     private const int GlFloat = 0x1406;
+    // Raylib's names for the faces glCullFace leaves out.
+    private const int CullFront = 0, CullBack = 1;
     // Passes flush at most a few times a frame; each flush fills a buffer of its own, so the driver never
     // waits for the drawing of one buffer before the next is filled.
     private const int BufferRing = 8;
@@ -95,7 +97,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int lightDirection, lightColor, ambient, viewPosition, viewProjection, sampler;
 
     private Instance[] pending = new Instance[512];
-    private (Raylib_cs.Mesh Mesh, uint Texture)[] pendingDraws = new (Raylib_cs.Mesh, uint)[512];
+    private (Raylib_cs.Mesh Mesh, uint Texture, bool OneSided)[] pendingDraws = new (Raylib_cs.Mesh, uint, bool)[512];
     private long[] keys = new long[512];
     private int[] order = new int[512];
     private Instance[] sorted = new Instance[512];
@@ -132,8 +134,13 @@ internal sealed unsafe class LitShader : IDisposable
         Vec3(viewPosition, camera.Eye);
     }
 
-    /// <summary>Queues one mesh placed by <paramref name="world"/> (row-vector form) for the next <see cref="Flush"/>.</summary>
-    public void Add(Raylib_cs.Mesh mesh, Matrix4x4 world, Texture2D texture, Color color, float gloss, float emission, Vector2 textureScale)
+    /// <summary>
+    /// Queues one mesh placed by <paramref name="world"/> (row-vector form) for the next <see cref="Flush"/>.
+    /// <paramref name="oneSided"/> leaves out its triangles that face away from the eye, for a closed
+    /// mesh seen from outside, where the ones facing the eye hide them anyway.
+    /// </summary>
+    public void Add(Raylib_cs.Mesh mesh, Matrix4x4 world, Texture2D texture, Color color, float gloss, float emission, Vector2 textureScale,
+        bool oneSided = false)
     {
         if (count == pending.Length) Grow();
         Matrix4x4.Invert(world, out var inverse);
@@ -146,7 +153,7 @@ internal sealed unsafe class LitShader : IDisposable
             Color = new Vector4(color.R, color.G, color.B, color.A) / 255f,
             Surface = new Vector4(gloss, emission, textureScale.X, textureScale.Y),
         };
-        pendingDraws[count] = (mesh, texture.Id);
+        pendingDraws[count] = (mesh, texture.Id, oneSided);
         count++;
     }
 
@@ -172,22 +179,35 @@ internal sealed unsafe class LitShader : IDisposable
         for (int i = 0; i < count; i++)
         {
             order[i] = i;
-            var (mesh, texture) = pendingDraws[i];
+            var (mesh, texture, oneSided) = pendingDraws[i];
             // The index last keeps the order queued among equals, so a frame draws the same way every time.
-            keys[i] = grouped ? ((long)mesh.VaoId << 42) | ((long)texture << 21) | (uint)i : i;
+            keys[i] = grouped ? ((long)mesh.VaoId << 43) | ((long)texture << 22) | (oneSided ? 1L << 21 : 0) | (uint)i : i;
         }
         if (grouped) Array.Sort(keys, order, 0, count);
         for (int i = 0; i < count; i++) sorted[i] = pending[order[i]];
         var buffer = Upload(count);
+        // The left-handed world turns a triangle's winding over on screen: the faces GL calls front
+        // are the ones facing away.
+        Rlgl.SetCullFace(CullFront);
+        var culling = false;
         var first = 0;
         for (int i = 1; i <= count; i++)
         {
-            if (i < count && pendingDraws[order[i]] .Mesh.VaoId == pendingDraws[order[first]].Mesh.VaoId
-                && pendingDraws[order[i]].Texture == pendingDraws[order[first]].Texture) continue;
-            var (mesh, texture) = pendingDraws[order[first]];
+            if (i < count && pendingDraws[order[i]].Mesh.VaoId == pendingDraws[order[first]].Mesh.VaoId
+                && pendingDraws[order[i]].Texture == pendingDraws[order[first]].Texture
+                && pendingDraws[order[i]].OneSided == pendingDraws[order[first]].OneSided) continue;
+            var (mesh, texture, oneSided) = pendingDraws[order[first]];
+            if (oneSided != culling)
+            {
+                if (oneSided) Rlgl.EnableBackfaceCulling();
+                else Rlgl.DisableBackfaceCulling();
+                culling = oneSided;
+            }
             DrawRun(mesh, texture, buffer, first, i - first);
             first = i;
         }
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         count = 0;
     }
 

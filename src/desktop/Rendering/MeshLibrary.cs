@@ -11,10 +11,24 @@ namespace RugRun.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
-    public readonly record struct Part(Raylib_cs.Mesh Mesh, Matrix4x4 Local);
+    /// <summary>
+    /// One mesh placed by <paramref name="Local"/> in the object's own space, and a sphere holding all of
+    /// it there (centre and radius in the object's units), which tells the renderer when it is out of view.
+    /// <paramref name="Closed"/>: the mesh encloses its inside, so from outside only the triangles facing
+    /// the eye can show.
+    /// </summary>
+    public readonly record struct Part(Raylib_cs.Mesh Mesh, Matrix4x4 Local, Vector3 Centre, float Radius, bool Closed)
+    {
+        public Part(Raylib_cs.Mesh mesh, Matrix4x4 local, bool closed = true) : this(mesh, local, default, 0, closed)
+        {
+            var (centre, radius) = Bounds(new ReadOnlySpan<Vector3>(mesh.Vertices, mesh.VertexCount));
+            // The placements are turns and shifts, which keep lengths.
+            (Centre, Radius) = (Vector3.Transform(centre, local), radius);
+        }
+    }
 
     private readonly Dictionary<PrimitiveType, Part[]> primitives, coarsePrimitives;
-    private readonly Dictionary<PlatformMesh, (Raylib_cs.Mesh Mesh, int Version)> generated = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PlatformMesh, (Part Part, int Version)> generated = new(ReferenceEqualityComparer.Instance);
     private readonly Part[] single = new Part[1];
 
     public MeshLibrary()
@@ -47,9 +61,9 @@ internal sealed unsafe class MeshLibrary : IDisposable
                 new(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0)),
             ],
             [PrimitiveType.Cone] = [new(cone, Matrix4x4.CreateTranslation(0, -0.5f, 0))],
-            [PrimitiveType.Plane] = [new(plane, Matrix4x4.Identity)],
+            [PrimitiveType.Plane] = [new(plane, Matrix4x4.Identity, closed: false)],
             // The quad faces -z, as a sign or a screen in the world does.
-            [PrimitiveType.Quad] = [new(quad, Matrix4x4.CreateRotationX(-MathF.PI / 2))],
+            [PrimitiveType.Quad] = [new(quad, Matrix4x4.CreateRotationX(-MathF.PI / 2), closed: false)],
             [PrimitiveType.Torus] = [new(torus, Matrix4x4.CreateRotationX(MathF.PI / 2))],
         };
     }
@@ -67,12 +81,26 @@ internal sealed unsafe class MeshLibrary : IDisposable
         if (mesh.Primitive is PrimitiveType p) return (coarse ? coarsePrimitives : primitives)[p];
         if (!generated.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
         {
-            if (entry.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Mesh);
-            entry = (Upload(mesh), mesh.Version);
+            if (entry.Part.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Part.Mesh);
+            var (centre, radius) = Bounds(mesh.Vertices);
+            // A generated mesh may be open (a rug is a sheet), so it is drawn from both sides.
+            entry = (new Part(Upload(mesh), Matrix4x4.Identity, centre, radius, Closed: false), mesh.Version);
             generated[mesh] = entry;
         }
-        single[0] = new Part(entry.Mesh, Matrix4x4.Identity);
+        single[0] = entry.Part;
         return single;
+    }
+
+    /// <summary>A sphere holding every vertex: the middle of their box, out to the farthest of them.</summary>
+    private static (Vector3 Centre, float Radius) Bounds(ReadOnlySpan<Vector3> vertices)
+    {
+        if (vertices.IsEmpty) return (Vector3.Zero, 0);
+        var (low, high) = (vertices[0], vertices[0]);
+        foreach (var v in vertices) (low, high) = (Vector3.Min(low, v), Vector3.Max(high, v));
+        var centre = (low + high) / 2;
+        var farthest = 0f;
+        foreach (var v in vertices) farthest = MathF.Max(farthest, Vector3.DistanceSquared(v, centre));
+        return (centre, MathF.Sqrt(farthest));
     }
 
     /// <summary>
@@ -142,6 +170,6 @@ internal sealed unsafe class MeshLibrary : IDisposable
         foreach (var parts in primitives.Values.Concat(coarsePrimitives.Values))
             foreach (var part in parts)
                 if (seen.Add(part.Mesh.VaoId)) Raylib.UnloadMesh(part.Mesh);
-        foreach (var (mesh, _) in generated.Values) Raylib.UnloadMesh(mesh);
+        foreach (var (part, _) in generated.Values) Raylib.UnloadMesh(part.Mesh);
     }
 }

@@ -69,7 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ReadOnlySpan<Texture2D> kinds = [textures.White, textures.Get(TextureKeys.Track)];
         foreach (var texture in kinds)
             foreach (var part in meshes.AllPrimitiveParts)
-                shader.Add(part.Mesh, speck, texture, RaylibColor.White, 0.5f, 0, Vector2.One);
+                shader.Add(part.Mesh, speck, texture, RaylibColor.White, 0.5f, 0, Vector2.One, oneSided: part.Closed);
         shader.Flush(grouped: true);
         Rlgl.DisableDepthMask();
         foreach (var texture in kinds) shader.Add(meshes.AllPrimitiveParts.First().Mesh, speck, texture, RaylibColor.White, 0, 0.5f, Vector2.One);
@@ -123,9 +123,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Begin3D(camera);
         passViewProjection = camera.View * camera.Projection;
+        passFrustum = new ViewFrustum(passViewProjection);
         passPixelsPerUnit = camera.Projection.M22 * height * 0.5f;
         shader.Begin(camera, lightDirection, lightColor, ambient);
-        foreach (var r in solid) DrawRenderer(r);
+        foreach (var r in solid) DrawRenderer(r, solid: true);
         shader.Flush(grouped: true);
         SystemGl.Flush();
         if (transparent.Count > 0 || particleSystems.Count > 0)
@@ -134,7 +135,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 transparent[i] = (transparent[i].Renderer, Vector3.DistanceSquared(transparent[i].Renderer.transform.position, camera.Eye));
             transparent.Sort(farFirst);
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawRenderer(r);
+            foreach (var (r, _) in transparent) DrawRenderer(r, solid: false);
             shader.Flush(grouped: false);
             shader.End();
             foreach (var p in particleSystems) DrawParticles(p, camera);
@@ -224,25 +225,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // outline within a pixel of the finer form's, for half the triangles or fewer.
     private const float CoarseBelowPixels = 24;
     private Matrix4x4 passViewProjection;
+    private ViewFrustum passFrustum;
     private float passPixelsPerUnit;
 
-    private bool IsSmallOnScreen(in Matrix4x4 world)
-    {
-        // The largest of the object's axes, a unit primitive's size in the world, over its depth.
-        var size = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+    /// <summary>The longest of the placement's axes: how much it stretches the object's own units at most.</summary>
+    private static float LargestScale(in Matrix4x4 world) =>
+        MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+
+    private bool IsSmallOnScreen(in Matrix4x4 world, float scale)
+    {
+        // The object's largest axis, a unit primitive's size in the world, over its depth.
         var depth = Vector4.Transform(new Vector4(world.Translation, 1), passViewProjection).W;
-        return depth <= 0 || size * passPixelsPerUnit < CoarseBelowPixels * depth;
+        return depth <= 0 || scale * passPixelsPerUnit < CoarseBelowPixels * depth;
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(MeshRenderer r, bool solid)
     {
         var m = r.material;
         var texture = textures.Get(m?.texture);
         var color = ToRaylib(m?.color ?? PlatformColor.white);
         var world = r.transform.localToWorldMatrix;
-        foreach (var part in meshes.Get(r.mesh!, IsSmallOnScreen(world)))
-            shader.Add(part.Mesh, part.Local * world, texture, color, m?.gloss ?? 0, m?.emission ?? 0, m?.textureScale ?? Vector2.One);
+        var scale = LargestScale(world);
+        // A mirroring placement turns the winding over once more; such objects keep both sides.
+        var keepsWinding = world.GetDeterminant() > 0;
+        foreach (var part in meshes.Get(r.mesh!, IsSmallOnScreen(world, scale)))
+        {
+            var centre = Vector3.Transform(part.Centre, world);
+            var radius = part.Radius * scale;
+            // Out of view, the driver would still shade every vertex of it before clipping it away.
+            if (passFrustum.Excludes(centre, radius)) continue;
+            // The inside of a closed solid shows only where the near plane cuts into it, or through a
+            // transparent front.
+            var oneSided = solid && part.Closed && keepsWinding && passFrustum.WhollyBeyondNearPlane(centre, radius);
+            shader.Add(part.Mesh, part.Local * world, texture, color, m?.gloss ?? 0, m?.emission ?? 0, m?.textureScale ?? Vector2.One, oneSided);
+        }
     }
 
     // Particles are soft discs facing the camera, unlit, in their own colours.
