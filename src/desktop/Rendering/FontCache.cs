@@ -51,6 +51,8 @@ internal sealed unsafe class FontCache : IDisposable
     // Every bitmap size's glyphs and atlas, made on first need or ahead of it by PrepareAll's worker,
     // whichever comes first (Lazy runs each once; a need for one being made waits for it).
     private readonly Dictionary<(int Size, bool Bold), Lazy<Atlas>> bitmapAtlases = new();
+    // The sizes not uploaded yet, in the order PrepareAll's worker makes them.
+    private readonly Queue<(int Size, bool Bold)> notUploaded = new();
     private volatile bool disposed;
     // The distance fields take a quarter of a second to compute, so they are made on worker threads from
     // the start of the run (see RendererPreparation), atlases packed there too; only the upload happens on
@@ -71,6 +73,7 @@ internal sealed unsafe class FontCache : IDisposable
             {
                 var (whole, file) = (size, files[isBold ? 1 : 0]);
                 bitmapAtlases[(size, isBold)] = new(() => Atlas.Make(file.Value, whole, FontType.Default, BitmapPadding, packing: 0));
+                notUploaded.Enqueue((size, isBold));
             }
     }
 
@@ -89,6 +92,25 @@ internal sealed unsafe class FontCache : IDisposable
             }
         }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "font atlases" };
         worker.Start();
+    }
+
+    /// <summary>
+    /// Uploads the next bitmap size PrepareAll's worker has made, if any, on the GL thread; called once a
+    /// frame. A size's upload takes the software driver up to a millisecond and a half, and a scene's
+    /// first frame meets half a dozen sizes at once (3 to 7 ms of it); one a frame from the start, during
+    /// the logo, they are all there before the game scene needs them. The worker's pixels are freed as
+    /// each is uploaded, so this holds no more memory than before.
+    /// </summary>
+    public void UploadOneAhead()
+    {
+        while (notUploaded.TryPeek(out var key))
+        {
+            if (bitmaps.ContainsKey(key)) { notUploaded.Dequeue(); continue; }
+            if (!bitmapAtlases[key].IsValueCreated) return;
+            notUploaded.Dequeue();
+            bitmaps[key] = bitmapAtlases[key].Value.Upload();
+            return;
+        }
     }
 
     // Raylib's own loading (LoadFontEx) pads each glyph by 4 pixels and packs the atlas in rows; the same

@@ -94,6 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ui.Draw(engine, height);
         banner.Draw(Notices, width);
         if (ShowGuides) banner.Draw(controlList, width, height, bottom: true);
+        fonts.UploadOneAhead();
     }
 
     /// <summary>How many parts <see cref="Rehearse"/> draws a scene in.</summary>
