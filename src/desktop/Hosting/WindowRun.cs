@@ -155,8 +155,9 @@ internal sealed class WindowRun
     /// frame (every component's Start, the level's copy among them) take a tenth of a second or more,
     /// much of it the runtime loading and compiling code for the first time, which on the GL thread
     /// would stall the window. The engine is left alone until the worker ends; nothing in a scene build
-    /// or an undrawn frame touches the window. True when that frame was the run's last (it is then
-    /// drawn, for the screenshot).
+    /// or an undrawn frame touches the window. Once it has, the next held frames draw the new scene unseen,
+    /// a part each (<see cref="SceneRehearsal"/>), before it is shown. True when that frame was the run's
+    /// last (it is then drawn, for the screenshot).
     /// </summary>
     private bool LoadShowingLastFrame(FramePacer pacer, ref double last, float step)
     {
@@ -165,9 +166,10 @@ internal sealed class WindowRun
             engine.RunPendingSceneLoad();
             engine.Frame(step);
         });
+        SceneRehearsal? rehearsal = null;
         try
         {
-            bool loaded;
+            bool finished;
             do
             {
                 Raylib.BeginDrawing();
@@ -175,18 +177,25 @@ internal sealed class WindowRun
                 if (heldFrame is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
                 heldFrame?.Draw();
                 Raylib.EndDrawing();
-                loaded = loading.IsCompleted;
+                if (loading.IsCompletedSuccessfully)
+                {
+                    rehearsal ??= new SceneRehearsal(renderer);
+                    rehearsal.DrawNextPart(engine);
+                    finished = rehearsal.Done;
+                }
+                else finished = loading.IsCompleted;
                 CollectLoadSoFar();
                 pacer.Wait(FrameCap);
                 var now = pacer.NowSeconds;
                 session.FrameTimes.Add((now - last) * 1000);
                 last = now;
-            } while (!loaded);
+            } while (!finished);
         }
         finally
         {
             heldFrame?.Dispose();
             heldFrame = null;
+            rehearsal?.Dispose();
         }
         loading.GetAwaiter().GetResult();
         if (!session.IsLastFrame(engine)) return false;

@@ -90,13 +90,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Engine engine, int width, int height)
     {
+        DrawWorld(engine, width, height, solidsOnly: false);
+        ui.Draw(engine, height);
+        banner.Draw(Notices, width);
+        if (ShowGuides) banner.Draw(controlList, width, height, bottom: true);
+        fonts.UploadOneAhead();
+    }
+
+    /// <summary>How many parts <see cref="Rehearse"/> draws a scene in.</summary>
+    public const int RehearsalParts = 3;
+
+    /// <summary>
+    /// One part of an unseen drawing of the engine's scene (<see cref="SceneRehearsal"/>): the world's
+    /// solid objects, then the whole world, then the UI.
+    /// </summary>
+    public void Rehearse(Engine engine, int width, int height, int part)
+    {
+        if (part < 2) DrawWorld(engine, width, height, solidsOnly: part == 0);
+        else ui.Draw(engine, height);
+    }
+
+    private void DrawWorld(Engine engine, int width, int height, bool solidsOnly)
+    {
         Collect(engine, out var light);
         var (direction, color) = light is null
             ? (new Vector3(0, -1, 0), Vector3.Zero)
             : (Vector3.Normalize(light.transform.forward), ToVector(light.color) * light.intensity);
         var ambient = ToVector(RenderSettings.ambientLight);
 
-        var guides = ShowGuides ? Gizmos.Collect(engine) : null;
+        var guides = ShowGuides && !solidsOnly ? Gizmos.Collect(engine) : null;
         Camera.CollectDrawOrder(drawOrder);
         if (drawOrder.Count == 0) Raylib.ClearBackground(ToRaylib(PlatformColor.black));
         var main = Camera.main;
@@ -109,18 +131,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 SystemGl.ClearDepth();
             }
             var shake = camera == main ? CameraOffset : Vector3.Zero;
-            DrawPass(ViewCamera.From(camera, width, height, shake), width, height, direction, color, ambient, camera == main ? guides : null);
+            DrawPass(ViewCamera.From(camera, width, height, shake), width, height, direction, color, ambient, camera == main ? guides : null, solidsOnly);
         }
-        ui.Draw(engine, height);
-        banner.Draw(Notices, width);
-        if (ShowGuides) banner.Draw(controlList, width, height, bottom: true);
-        fonts.UploadOneAhead();
     }
 
     private static readonly string[] controlList = [.. Controls.All.Select(static c => c.ToString())];
 
     private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
-        List<Gizmos.Shape>? guides)
+        List<Gizmos.Shape>? guides, bool solidsOnly)
     {
         Begin3D(camera);
         passViewProjection = camera.View * camera.Projection;
@@ -130,6 +148,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in solid) DrawRenderer(r, solid: true);
         shader.Flush(grouped: true);
         SystemGl.Flush();
+        if (solidsOnly)
+        {
+            shader.End();
+            Raylib.EndMode3D();
+            Rlgl.EnableBackfaceCulling();
+            return;
+        }
         if (transparent.Count > 0 || particleSystems.Count > 0)
         {
             for (int i = 0; i < transparent.Count; i++)
