@@ -55,7 +55,7 @@ internal static class StartupWarmup
         Array.Sort(lows, new ColliderEntry[count], 0, count);
         var byDepth = Enumerable.Range(0, count).Select(i => ((MeshRenderer)null!, (float)(i * 7919 % count))).ToList();
         byDepth.Sort(static (a, b) => b.Item2.CompareTo(a.Item2));
-        var meshes = new Dictionary<Mesh, (Raylib_cs.Mesh, int)>(ReferenceEqualityComparer.Instance);
+        var meshes = new Dictionary<Mesh, (Rendering.MeshLibrary.Part, int)>(ReferenceEqualityComparer.Instance);
         var fonts = new Dictionary<(int, bool), Raylib_cs.Font>();
         for (int i = 0; i < count; i++)
         {
