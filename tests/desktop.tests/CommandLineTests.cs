@@ -91,7 +91,8 @@ public sealed class CommandLineTests : IDisposable
         var level = Assert.Single(json["levelTimes"]!.AsArray())!;
         Assert.Equal(1, (int)level["level"]!);
         Assert.InRange((double)level["simulatedSeconds"]!, 10, (double)json["simulatedSeconds"]!);
-        Assert.InRange((double)level["wallSeconds"]!, 0.0001, (double)json["wallSeconds"]!);
+        // The run's wall time is given to the millisecond, a level's to the tenth of one.
+        Assert.InRange((double)level["wallSeconds"]!, 0.0001, (double)json["wallSeconds"]! + 0.0005);
         Assert.True((int)json["objects"]! > 100);
         Assert.True((long)json["managedBytes"]! > 0);
         Assert.Empty(json["errors"]!.AsArray());
