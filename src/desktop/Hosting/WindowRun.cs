@@ -204,7 +204,7 @@ internal sealed class WindowRun
     }
 
     /// <summary>
-    /// Collects the young generation just after a held frame is shown, while the worker is building: the
+    /// Collects the young generation just after each held frame is shown, the worker building: the
     /// new scene (7 to 8 MB of live objects) is then promoted a frame's worth at a time, each collection
     /// a millisecond or a few inside a frame that only draws a picture. Left to itself the runtime made
     /// one collection of the whole scene part way through the build, and that 18 to 25 ms stopped the

@@ -148,14 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in solid) DrawRenderer(r, solid: true);
         shader.Flush(grouped: true);
         SystemGl.Flush();
-        if (solidsOnly)
-        {
-            shader.End();
-            Raylib.EndMode3D();
-            Rlgl.EnableBackfaceCulling();
-            return;
-        }
-        if (transparent.Count > 0 || particleSystems.Count > 0)
+        if (!solidsOnly && (transparent.Count > 0 || particleSystems.Count > 0))
         {
             for (int i = 0; i < transparent.Count; i++)
                 transparent[i] = (transparent[i].Renderer, Vector3.DistanceSquared(transparent[i].Renderer.transform.position, camera.Eye));
@@ -172,7 +165,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (guides is not null) DrawGuides(guides);
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
-        foreach (var label in labels) DrawLabel(label, camera, width, height);
+        if (!solidsOnly) foreach (var label in labels) DrawLabel(label, camera, width, height);
     }
 
     private void Collect(Engine engine, out Light? light)
