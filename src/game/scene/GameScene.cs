@@ -5,8 +5,8 @@ using Vantel.Core;
 namespace RugRun.Content;
 
 /// <summary>
-/// The game scene, one feature builder a line (each named after what it builds, in src/game/content/scene,
-/// but for the workshop's, which lives with the rest of the workshop in content/idle). The order is the
+/// The game scene, one feature builder a line (each named after what it builds and kept in its feature's
+/// folder beside the components it places: shell, runner, idle, economy, leaderboard). The order is the
 /// order the objects are created in, which is the order their hooks run in.
 /// </summary>
 public static class GameScene
