@@ -1,5 +1,6 @@
 using RugRun.Content;
 using RugRun.Content.Runner;
+using RugRun.Tuning;
 
 namespace RugRun.Tests.Track;
 
@@ -111,7 +112,7 @@ public sealed class LevelFileLoaderTests
                 Assert.True(Hazards(l).Length >= Hazards(levels[i - 1]).Length, $"{names[i]} has fewer obstacles than {names[i - 1]}");
             }
             // Everything lies before the finish line takes the steering away.
-            Assert.True(l.Objects.Max(o => o.LastZ) < l.Length - FinishLine.LerperLead, names[i]);
+            Assert.True(l.Objects.Max(o => o.LastZ) < l.Length - RunnerTuning.Game.FinishLerperLead, names[i]);
         }
         Assert.True(Hazards(levels[^1]).Length > 5 * Hazards(levels[0]).Length);
         // Every rug variant turns up all through the sequence.
