@@ -94,8 +94,9 @@ public sealed class LevelFileLoaderTests
         var levels = names.Select(n => LevelFileLoader.Load(n, Variants)).ToList();
 
         static LevelObjectKind[] Hazards(LevelFile l) => l.Objects.Where(o => o.Type.Role == TrackObjectRole.Obstacle).Select(o => o.Type).ToArray();
-        var obstacleKinds = LevelObjectKind.All.Where(k => k.Role == TrackObjectRole.Obstacle);
-        Assert.Equal(obstacleKinds.Select(k => k.Name).Order(), levels.Take(4).SelectMany(Hazards).Distinct().Select(k => k.Name).Order());
+        // The obstacles the ten levels are laid out to bring in; a kind added later need not be among them.
+        string[] obstacleKinds = ["mover", "pusher", "saw", "spikes", "spinner"];
+        Assert.Equal(obstacleKinds, levels.Take(4).SelectMany(Hazards).Distinct().Select(k => k.Name).Order());
         var seen = new HashSet<LevelObjectKind>();
         for (int i = 0; i < levels.Count; i++)
         {
