@@ -19,6 +19,9 @@ public sealed record RunnerTuning
     public float SteerGain { get; init; } = 1f;
     /// <summary>The stack sits this far ahead of the runner's origin, so rug 0 rides just in front of the figure.</summary>
     public float StackOffset { get; init; } = 1f;
+    /// <summary>A rug joining the stack sends a wave along it after this long, a rug a step.</summary>
+    public float StackWaveDelay { get; init; } = 0.2f;
+    public float StackWaveStep { get; init; } = 0.1f;
     /// <summary>
     /// The hands are checked a few times a second rather than every frame: over this time the 0.26
     /// threshold is a brisk swerve, and a raised hand stays up long enough to be seen.

@@ -12,6 +12,12 @@ public sealed record WorkshopTuning
     /// <summary>The share of the stick's reach a drag must pass before the character walks.</summary>
     public float StickDeadZone { get; init; } = 0.1f;
 
+    /// <summary>Carried rugs are cashed in at the workshop's end one a step.</summary>
+    public float CashInStepSeconds { get; init; } = 0.1f;
+    /// <summary>After the workshop is ended the next level is offered after this long, and the character reset after this long more.</summary>
+    public float EndMoveOnSeconds { get; init; } = 1f;
+    public float EndResetSeconds { get; init; } = 2f;
+
     /// <summary>A pad waits this long after the character first steps on it before any money flows.</summary>
     public float UnlockWaitSeconds { get; init; } = 0.5f;
     /// <summary>While money flows into a pad, a tick is felt this often.</summary>
