@@ -171,6 +171,60 @@ public sealed class GroundTests : IDisposable
         Assert.Equal(99, ground.variantID);
     }
 
+    /// <summary>Ground records a sound file can hold but play never writes, as (state, dirt, variant).</summary>
+    public static TheoryData<int, int, int> GroundsOutOfRange => new()
+    {
+        { -7, 0, 1 },
+        { 6, 1, 0 },
+        { int.MinValue, -1, -1 },
+        { 2, 2, 1 },
+        { 2, -5, 1 },
+        { 2, 0, -3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GroundsOutOfRange))]
+    public void A_ground_out_of_range_starts_empty_with_one_warning_and_every_other_ground_and_field_is_restored(int state, int dirt, int variant)
+    {
+        using var log = Log.Capture();
+        Restart(r =>
+        {
+            var fields = r._fieldReferences!;
+            fields[0].Grounds[0] = new NappoSaveLoad.GroundReferences(0, 3, 1, 1);
+            fields[0].Grounds[1] = new NappoSaveLoad.GroundReferences(1, state, dirt, variant);
+            fields[0].Grounds[2] = new NappoSaveLoad.GroundReferences(2, 5, 0, 2);
+            // The fields after the bad one were once left unrestored and then overwritten.
+            fields[1] = new NappoSaveLoad.FieldReferences(2, 0, [new(0, 4, 0, 2), new(1, 0, 1, 0)]);
+            fields[2].remainingCost = 7;
+        });
+
+        var warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("field 1, ground 1", warning);
+        Assert.Equal([3, -1, 5, -1], f.Field(1)._grounds.Select(g => g.IsEmpty()));
+        Assert.Null(f.Ground(1, 1)._collectible);
+        Assert.Equal([4, 0, -1, -1, -1, -1], f.Field(2)._grounds.Select(g => g.IsEmpty()));
+        Assert.Equal((0, 7), (f.Field(2).remainingPrice, f.Field(3).remainingPrice));
+
+        // The start-up's save writes the mended record: the next start has nothing to warn about.
+        var mended = f.Stored._fieldReferences![0].Grounds[1];
+        Assert.Equal((-1, -1, -1), (mended.isEmpty, mended.isDirty, mended.variantID));
+        using var again = Log.Capture();
+        Restart(_ => { });
+        Assert.Empty(again.Messages(LogLevel.Warning));
+        Assert.Equal([3, -1, 5, -1], f.Field(1)._grounds.Select(g => g.IsEmpty()));
+    }
+
+    [Fact]
+    public void A_price_below_0_counts_as_bought()
+    {
+        using var log = Log.Capture();
+        Restart(r => r._fieldReferences![1].remainingCost = -5);
+
+        Assert.Contains("field 2 has price -5", Assert.Single(log.Messages(LogLevel.Warning)));
+        Assert.Equal(0, f.Field(2).remainingPrice);
+        Assert.True(f.Field(2)._objectOpener.isOpened);
+    }
+
     [Fact]
     public void A_saved_record_with_fewer_grounds_restores_those_and_leaves_the_rest_as_the_scene_has_them()
     {
