@@ -96,19 +96,24 @@ public sealed class GroundTests : IDisposable
     [Theory]
     [InlineData(3, 2, 0)] // exactly enough: one step, nothing left
     [InlineData(2, 1, 2)] // short by one: only the dirt goes
-    public void Improving_a_dirty_rug_cleans_it_and_buys_a_step_only_when_3_can_be_paid(int money, int state, int moneyAfter)
+    public void Improving_a_dirty_rug_cleans_it_and_buys_a_step_only_when_3_can_be_paid_and_both_files_keep_it_at_once(int money, int state, int moneyAfter)
     {
         f.Carry(1, dirty: true);
         var ground = f.Ground(1, 0);
         f.Touch(ground);
         f.Host.StepSeconds(1f);
         f.Record.PlayerMoney = money;
+        SaveLoadSystem.Save();
         f.Haptics.Requests.Clear();
 
         ground.RecieveMoneyToImprove();
 
         Assert.Equal((state, 0, moneyAfter), (ground.IsEmpty(), ground.holdedCollectibleDirtState, f.Record.PlayerMoney));
         Assert.False(ground._collectible!.dirt.gameObject.activeSelf);
+        // Both files have the step from the frame of its charge on, long before the coin lands: a quit
+        // in between keeps the rug's new state with the money it cost.
+        f.Host.Step();
+        Assert.Equal((state, moneyAfter), (f.Stored._fieldReferences![0].Grounds[0].isEmpty, f.StoredProgress.PlayerMoney));
         f.Host.StepSeconds(0.8f);
         Assert.Equal(state, ground._collectible.ReturnState());
         Assert.Equal(state == 2 ? [HapticPulse.HeavyImpact] : [], f.Haptics.Pulses);
