@@ -3,15 +3,27 @@ using System.Text.Json.Serialization;
 namespace RugRun.Content;
 
 /// <summary>
-/// A runner level as written in its file: a name, the length of its road and the objects placed along
-/// it. Positions are in world units: z along the road from its start, x across it from its centre line.
+/// A runner level as written in its file: a name, the look of its surroundings, the length of its road
+/// and the objects placed along it. Positions are in world units: z along the road from its start, x across it from its centre line.
 /// </summary>
 public sealed class LevelFile
 {
     [JsonRequired] public string Name { get; init; } = "";
+    /// <summary>Sky, ground, kerbs and roadside props; a draft that names none is a meadow.</summary>
+    public LevelTheme Theme { get; init; } = LevelTheme.Meadow;
     /// <summary>The road's length; every object lies before its end, so the run goes on past the last one.</summary>
     [JsonRequired] public float Length { get; init; }
     [JsonRequired] public List<LevelEntry> Objects { get; init; } = [];
+}
+
+/// <summary>The looks a level can have around its road (their colours are in ThemeLooks).</summary>
+public enum LevelTheme
+{
+    Meadow,
+    Autumn,
+    Desert,
+    Snow,
+    Dusk,
 }
 
 /// <summary>What a level entry places.</summary>

@@ -33,7 +33,8 @@ public static partial class LevelFileLoader
     private const string ResourcePrefix = "RugRun.Content.levels.";
 
     private static readonly JsonSerializerOptions options = JsonFileErrors.StrictOptions(
-        new System.Text.Json.Serialization.JsonStringEnumConverter<LevelObjectKind>(JsonNamingPolicy.CamelCase, allowIntegerValues: false));
+        new System.Text.Json.Serialization.JsonStringEnumConverter<LevelObjectKind>(JsonNamingPolicy.CamelCase, allowIntegerValues: false),
+        new System.Text.Json.Serialization.JsonStringEnumConverter<LevelTheme>(JsonNamingPolicy.CamelCase, allowIntegerValues: false));
 
     /// <summary>The embedded level file of that name (such as "warm-up.json").</summary>
     public static LevelFile Load(string fileName, int rugVariants)
@@ -119,6 +120,9 @@ public static partial class LevelFileLoader
     /// <summary>The kind as the file writes it.</summary>
     public static string KindName(LevelObjectKind kind) => JsonNamingPolicy.CamelCase.ConvertName(kind.ToString());
 
+    /// <summary>The theme as the file writes it.</summary>
+    public static string ThemeName(LevelTheme theme) => JsonNamingPolicy.CamelCase.ConvertName(theme.ToString());
+
     private static bool OnRoad(float x) => x >= -RoadSize.HalfWidth && x <= RoadSize.HalfWidth;
 
     private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
@@ -127,6 +131,8 @@ public static partial class LevelFileLoader
     {
         if (e.Message.Contains(nameof(LevelObjectKind), StringComparison.Ordinal))
             return $"the type is none of {string.Join(", ", Enum.GetValues<LevelObjectKind>().Select(KindName))}.";
+        if (e.Message.Contains(nameof(LevelTheme), StringComparison.Ordinal))
+            return $"the theme is none of {string.Join(", ", Enum.GetValues<LevelTheme>().Select(ThemeName))}.";
         return JsonFileErrors.Reason(e, (typeof(LevelEntry), "an entry"), (typeof(LevelFile), "the level"));
     }
 

@@ -1,0 +1,37 @@
+using RugRun.Platform;
+
+/// <summary>
+/// Shakes the rugs left in the runner's stack after an obstacle has hit one: each rug's look jerks
+/// from side to side, out of step with its neighbours, and settles in a third of a second. Only the
+/// looks move; the rugs themselves keep the places the stack gives them, so nothing they touch changes.
+/// </summary>
+public sealed class StackShake : Component
+{
+    public const float ShakeSeconds = 0.35f;
+    private const float Amplitude = 0.22f;
+    private const float WobblesPerSecond = 11f;
+
+    public PlayerStackManager stackManager = null!;
+    private float left;
+
+    /// <summary>True while the looks are shaking.</summary>
+    public bool shaking => left > 0;
+
+    public void Shake() => left = ShakeSeconds;
+
+    public override void LateUpdate()
+    {
+        if (left <= 0) return;
+        left = MathF.Max(0f, left - Time.deltaTime);
+        var strength = Amplitude * left / ShakeSeconds;
+        var phase = (ShakeSeconds - left) * WobblesPerSecond * MathF.Tau;
+        var stack = stackManager.stack;
+        for (int i = 0; i < stack.Count; i++)
+        {
+            var look = stack[i].meshRoot;
+            // Neighbours swing against each other, so the line shudders instead of sliding as one.
+            var x = left > 0 ? strength * MathF.Sin(phase + i * 2.1f) : 0f;
+            look.localPosition = look.localPosition with { X = x };
+        }
+    }
+}
