@@ -122,9 +122,8 @@ internal sealed class WindowRun
             renderer.CameraOffset = haptics.CameraOffset;
             engine.Frame(exactSteps ? HeadlessHost.FrameSeconds : (float)dt, draw);
             if (engine.Input.GetKeyDown(Key.F1)) renderer.ShowGuides = !renderer.ShowGuides;
-            if (session.FirstFrameSeconds is null)
+            if (session.NoteFrameDone())
             {
-                session.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 // Shown: from here on the workers make ahead what later frames would pay for on first use.
                 StartupWarmup.Start();
                 renderer.PrepareAhead();
