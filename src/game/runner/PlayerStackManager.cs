@@ -17,8 +17,8 @@ public class PlayerStackManager : Component
     // Which way a rug knocked off the middle of the road flies: each hit the other way.
     private int hits;
 
-    private static readonly WaitSeconds waveStartDelay = Wait.Seconds(0.2f);
-    private static readonly WaitSeconds waveStep = Wait.Seconds(0.1f);
+    private static readonly WaitSeconds waveStartDelay = Wait.Seconds(RunnerTuning.Game.StackWaveDelay);
+    private static readonly WaitSeconds waveStep = Wait.Seconds(RunnerTuning.Game.StackWaveStep);
 
     public override void Update() => LerpStacks();
 
