@@ -1,4 +1,5 @@
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>
 /// Shakes the rugs left in the runner's stack after an obstacle has hit one: each rug's look jerks
@@ -7,24 +8,21 @@ using RugRun.Platform;
 /// </summary>
 public sealed class StackShake : Component
 {
-    public const float ShakeSeconds = 0.35f;
-    private const float Amplitude = 0.22f;
-    private const float WobblesPerSecond = 11f;
-
     public PlayerStackManager stackManager = null!;
     private float left;
 
     /// <summary>True while the looks are shaking.</summary>
     public bool shaking => left > 0;
 
-    public void Shake() => left = ShakeSeconds;
+    public void Shake() => left = RunnerTuning.Game.StackShakeSeconds;
 
     public override void LateUpdate()
     {
         if (left <= 0) return;
+        var tuning = RunnerTuning.Game;
         left = MathF.Max(0f, left - Time.deltaTime);
-        var strength = Amplitude * left / ShakeSeconds;
-        var phase = (ShakeSeconds - left) * WobblesPerSecond * MathF.Tau;
+        var strength = tuning.StackShakeAmplitude * left / tuning.StackShakeSeconds;
+        var phase = (tuning.StackShakeSeconds - left) * tuning.StackShakeWobbles * MathF.Tau;
         var stack = stackManager.stack;
         for (int i = 0; i < stack.Count; i++)
         {

@@ -109,7 +109,7 @@ public class PlayerStackManagerTests : IDisposable
         f.Host.StepSeconds(0.65f);
         Assert.True(MathF.Abs(look.position.X) > Tuning.RoadSize.HalfWidth, "the look is out over the kerb");
         Assert.All(rugs.Take(3), r => Assert.Equal(0f, r.meshRoot.localPosition.X));
-        f.Host.StepSeconds(KnockedOffRug.FlightSeconds);
+        f.Host.StepSeconds(Tuning.RunnerTuning.Game.KnockedOffSeconds);
         Assert.True(look.IsDestroyed);
     }
 

@@ -62,7 +62,8 @@ public class GateFade : Component
             material.transparent = transparent || a < 1f;
         }
         // The sign reaches nothing as the gate reaches its faded alpha, and is then not drawn at all.
-        var shown = (a - FadedAlpha) / (1f - FadedAlpha);
+        var faded = RunnerTuning.Game.GateFadedAlpha;
+        var shown = (a - faded) / (1f - faded);
         foreach (var (label, colour, outline) in labels)
         {
             label.color = colour with { a = colour.a * shown };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 /// <summary>
@@ -10,14 +11,6 @@ using Vantel.Core;
 /// </summary>
 public sealed class KnockedOffRug : Component
 {
-    public const float FlightSeconds = 1f;
-    private const float Gravity = 16f;
-    /// <summary>Out over the kerb, up above the stack and on ahead of the runner, so the camera behind it sees the whole flight.</summary>
-    private static readonly Vector3 Launch = new(4.5f, 7f, 7f);
-    private const float TumbleDegreesPerSecond = 720f;
-    /// <summary>The share of the flight after which the rug shrinks away.</summary>
-    private const float ShrinkFrom = 0.6f;
-
     public Vector3 velocity;
     /// <summary>+1 flies to the right (+x), -1 to the left.</summary>
     public int side = 1;
@@ -37,22 +30,25 @@ public sealed class KnockedOffRug : Component
         look.SetParent(go.transform, true);
         var flight = go.AddComponent<KnockedOffRug>();
         flight.side = side;
-        flight.velocity = Launch with { X = Launch.X * side };
+        var launch = RunnerTuning.Game.KnockedOffLaunch;
+        flight.velocity = launch with { X = launch.X * side };
         flight.start = look.rotation;
         return flight;
     }
 
     public override void Update()
     {
+        var tuning = RunnerTuning.Game;
         var dt = Time.deltaTime;
         age += dt;
-        velocity.Y -= Gravity * dt;
+        velocity.Y -= tuning.KnockedOffGravity * dt;
         transform.position += velocity * dt;
         // It rolls over away from the road and pitches a little, as a rug caught at one edge does.
-        var turn = age * TumbleDegreesPerSecond;
+        var turn = age * tuning.KnockedOffTumbleDegrees;
         transform.rotation = EulerAngles.ToQuaternion(new Vector3(turn * 0.3f, 0, -side * turn)) * start;
-        var t = age / FlightSeconds;
-        if (t > ShrinkFrom) transform.localScale = new Vector3(MathF.Max(0f, 1f - (t - ShrinkFrom) / (1f - ShrinkFrom)));
+        var t = age / tuning.KnockedOffSeconds;
+        var shrinkFrom = tuning.KnockedOffShrinkFrom;
+        if (t > shrinkFrom) transform.localScale = new Vector3(MathF.Max(0f, 1f - (t - shrinkFrom) / (1f - shrinkFrom)));
         if (t >= 1f) Destroy(gameObject);
     }
 }
