@@ -56,8 +56,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Draws, once before the first frame, a speck of what the 3D passes draw: every primitive part solid,
     /// plain and textured, then transparent, a particle and a line of distance-field text. The software
     /// GL driver compiles a shader for each combination of state it meets and grows its working memory
-    /// on first need, which cost the game scene's first drawn frame some 15 ms. Here it costs the start-up
-    /// 40 to 70 ms instead, before anything is shown, and nothing is seen: the first frame clears it. (The
+    /// on first need, which would otherwise land on the game scene's first drawn frame. Here it is paid
+    /// in the start-up instead, before anything is shown, and nothing is seen: the first frame clears it. (The
     /// logo draws the UI's shapes and small text itself.)
     /// </summary>
     public void WarmUp(int width, int height)

@@ -73,7 +73,7 @@ public sealed class LevelObjectKind
     public override string ToString() => Name;
 
     /// <summary>Reads a kind by its name, so the file writes "saw" and an unknown name is refused with the known ones listed.</summary>
-    private sealed class NameConverter : JsonConverter<LevelObjectKind>
+    internal sealed class NameConverter : JsonConverter<LevelObjectKind>
     {
         public override LevelObjectKind Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
