@@ -31,6 +31,7 @@ public static class RunnerLevel
         foreach (var entry in file.Objects) Place(entry, placed, rugs);
         FinishLine.Build(root.transform, file.Length);
         root.AddComponent<RunnerCourse>().finishZ = file.Length;
+        root.AddComponent<RunTally>().rugsPlaced = file.Objects.Where(e => e.Type == LevelObjectKind.Rug).Sum(e => e.Count ?? 1);
 
         var runner = RunnerCharacter.Create(root.transform, TapToStartOverlay.Create(root.transform));
         RunnerCharacter.CreateFollowCamera(runner);
