@@ -26,24 +26,27 @@ public sealed class TenLevelsTests : IDisposable
     /// when the level changes, a rug beside the line brushed by the swaying stack. A machine paying the
     /// wrong amount moves a level's figure by well over this.
     /// </summary>
-    private const double EarningsWindow = 0.03;
+    private const double EarningsWindow = 0.02;
 
     /// <summary>A rug lies on the line when its middle is within this of the line's x: the rugs of the line touch it.</summary>
     private const float OnLine = 1f;
+
+    /// <summary>How far ahead of the runner the pilot reads the line, so it is on each stretch as the stretch begins.</summary>
+    private const float Lead = 4f;
 
     /// <summary>Per runner level, in order: the intended line, as the x to be at from a z on (x 0 is the middle, 2 and -2 the side rows).</summary>
     public static readonly (float Z, float X)[][] Lines =
     [
         [(0, 0)],
-        [(0, 0), (13, 2), (30, 0)],
-        [(0, 0)],
-        [(0, 0), (15, -2), (95, 0)],
-        [(0, 0)],
-        [(0, 0), (13, 2), (32, 0)],
-        [(0, 0)],
-        [(0, 0)],
-        [(0, 0), (15, -2), (104, 0), (126, 2), (172, 0)],
-        [(0, 0), (20, 2), (44, 0)],
+        [(0, 0), (20, 2), (36, 0)],
+        [(0, 0), (20, -2), (46, 0), (58, 2), (142, 0)],
+        [(0, 0), (21, -2), (48, 2), (82, 0), (96, -2), (138, 0)],
+        [(0, 0), (24, 2), (49, 0), (60, -2), (92, 2), (162, 0)],
+        [(0, 0), (20, 2), (59, -2), (100, 2), (142, 0)],
+        [(0, 0), (56, 2), (86, -2), (160, 0)],
+        [(0, 0), (62, -2), (97, 2)],
+        [(0, 0), (22, -2), (42, 2), (72, -2), (110, 2)],
+        [(0, 0), (22, 2), (71, 0), (90, -2), (129, 2)],
     ];
 
     private enum Pilot { Line, Straight, Auto }
@@ -81,13 +84,13 @@ public sealed class TenLevelsTests : IDisposable
             for (int i = 0; i < (row.Count ?? 1); i++)
             {
                 var z = row.Z + i * (row.Spacing ?? 1f);
-                if (MathF.Abs((row.X ?? 0f) - LineX(line, z)) < OnLine)
+                if (MathF.Abs((row.X ?? 0f) - LineX(line, z + Lead)) < OnLine)
                     earned += 1 + 5 + machines.Where(m => m.Z > z).Sum(m => m.Pays);
             }
         return earned;
     }
 
-    private sealed record Played(string Name, int Placed, int Carried, int Earned, float Seconds, int Hits)
+    private sealed record Played(string Name, int Placed, int Carried, int Earned, float Seconds, List<int> Hits)
     {
         public double Share => (double)Carried / Placed;
     }
@@ -153,7 +156,9 @@ public sealed class TenLevelsTests : IDisposable
             while (LevelEndManager.instance.phase != LevelEndManager.LevelPhase.Runner) host.Step();
             var placed = level.GetComponentsInChildren<Collectible>().Count;
             var start = Money;
-            var hitsBefore = haptics.Pulses.Count(p => p == HapticPulse.RigidImpact);
+            // Where along the road the runner was at each obstacle hit, to find what was hit.
+        var hits = new List<int>();
+        var hitsSeen = haptics.Pulses.Count(p => p == HapticPulse.RigidImpact);
             var runner = SwervePlayerController.instance;
             if (pilot != Pilot.Auto)
             {
@@ -174,13 +179,15 @@ public sealed class TenLevelsTests : IDisposable
             {
                 if (pilot == Pilot.Line)
                 {
-                    // Steer a little ahead of the line's changes, at a brisk but human pace.
+                    // Steer a little ahead, at a brisk but human pace.
                     var z = runner.transform.position.Z - level.transform.position.Z;
-                    var target = LineX(line, z + 4f);
+                    var target = LineX(line, z + Lead);
                     fingerX += Math.Clamp(target - fingerX, -8f * HeadlessHost.FrameSeconds, 8f * HeadlessHost.FrameSeconds);
                     host.Move(Width / 2f + fingerX / 6f * Width, FingerY);
                 }
                 host.Step();
+                var pulses = haptics.Pulses.Count(p => p == HapticPulse.RigidImpact);
+                for (; hitsSeen < pulses; hitsSeen++) hits.Add((int)(runner.transform.position.Z - level.transform.position.Z));
                 Assert.True(host.Time - began < 60, $"{level.name}: the run did not reach the finish");
             }
             var seconds = (float)(host.Time - began);
@@ -201,7 +208,7 @@ public sealed class TenLevelsTests : IDisposable
                 Assert.True(host.Time - ended < 600, $"{level.name}: the workshop did not end (phase {LevelEndManager.instance.phase})");
             }
             host.StepSeconds(0.5f);
-            return new Played(level.name, placed, carried, Money - start, seconds, haptics.Pulses.Count(p => p == HapticPulse.RigidImpact) - hitsBefore);
+            return new Played(level.name, placed, carried, Money - start, seconds, hits);
         }
 
         private static bool Exists(EngineObject? o) => o is not null && EngineObject.Exists(o);
@@ -215,7 +222,7 @@ public sealed class TenLevelsTests : IDisposable
         var played = game.PlayTenRunnerLevels();
         var expected = files.Select((f, i) => RulesEarnings(f, Lines[i])).ToList();
         var report = string.Join("\n", played.Select((p, i) =>
-            $"{p.Name}: earned {p.Earned} (rules {expected[i]}), {p.Seconds:0.0} s, {p.Carried} of {p.Placed} rugs carried, {p.Hits} obstacle hits"));
+            $"{p.Name}: earned {p.Earned} (rules {expected[i]}), {p.Seconds:0.0} s, {p.Carried} of {p.Placed} rugs carried, obstacles hit at [{string.Join(", ", p.Hits)}]"));
         output.WriteLine(report);
         for (int i = 0; i < played.Count; i++)
         {
@@ -241,7 +248,7 @@ public sealed class TenLevelsTests : IDisposable
         using (var game = new Playthrough(Pilot.Straight)) straight = game.PlayTenRunnerLevels();
         using (var game = new Playthrough(Pilot.Auto)) steered = game.PlayTenRunnerLevels();
         var report = string.Join("\n", straight.Select((s, i) =>
-            $"{i + 1} {s.Name}: {s.Placed} rugs; never steering {s.Carried} ({s.Share:P0}), autoplayer {steered[i].Carried} ({steered[i].Share:P0}, {steered[i].Hits} hits, {steered[i].Seconds:0.0} s)"));
+            $"{i + 1} {s.Name}: {s.Placed} rugs; never steering {s.Carried} ({s.Share:P0}), autoplayer {steered[i].Carried} ({steered[i].Share:P0}, hits at [{string.Join(", ", steered[i].Hits)}], {steered[i].Seconds:0.0} s)"));
         output.WriteLine(report);
         for (int i = 1; i < straight.Count; i++)
             Assert.True(straight[i].Share <= (i == 1 ? 0.8 : 0.6), report);
