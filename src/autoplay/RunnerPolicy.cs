@@ -31,7 +31,10 @@ internal sealed class RunnerPolicy
     private const float ReplanSeconds = 1f / 15f;
     /// <summary>The waits tried before going to a lane: a move can be timed as well as aimed.</summary>
     private static readonly float[] Waits = [0f, 0.3f, 0.7f, 1.2f, 2f];
-    private const float HitCost = 3f;
+    /// <summary>What a rug brings in, in money: its pickup and its cash-in; choices are weighed in money throughout.</summary>
+    private const float RugWorth = MoneyAmounts.StackPickupPays + MoneyAmounts.RugSoldPays;
+    /// <summary>A hit costs more than the rug: the line breaks and throws its front ahead, where some of it is lost.</summary>
+    private const float HitCost = 3f * RugWorth;
 
     private static readonly float Pull = 1f - MathF.Pow(1f - PullPerFrame, SimStep * 60f);
 
@@ -121,7 +124,7 @@ internal sealed class RunnerPolicy
             {
                 // Waiting before staying where one is aimed is the same choice as staying now.
                 if (wait > 0 && x == target) continue;
-                var score = Play(model, speed, n, horizon, x, wait) - 0.02f * MathF.Abs(x - target) - 0.002f * MathF.Abs(x);
+                var score = Play(model, speed, n, horizon, x, wait) - 0.1f * MathF.Abs(x - target) - 0.01f * MathF.Abs(x);
                 if (score > bestScore) { bestScore = score; best = wait > 0 ? target : x; }
             }
         return best;
@@ -164,14 +167,14 @@ internal sealed class RunnerPolicy
                 int i = (int)MathF.Round(p.Y - z);
                 if (i < 0 || i > Math.Max(n - 1, 0)) continue;
                 var at = n > 0 ? simLine[i] : x;
-                if (MathF.Abs(at - p.X) < Reach && (n == 0 || alive[i])) { gathered[j] = true; score += weight / (1f + t / 4f); }
+                if (MathF.Abs(at - p.X) < Reach && (n == 0 || alive[i])) { gathered[j] = true; score += RugWorth * weight / (1f + t / 4f); }
             }
             foreach (var (minX, maxX, gz, worth) in gates)
             {
                 // The rugs whose place along the line crossed the gate in this step.
                 int lo = Math.Max(0, (int)MathF.Ceiling(gz - z)), hi = Math.Min(n - 1, (int)MathF.Floor(gz - z0));
                 for (int i = lo; i <= hi; i++)
-                    if (alive[i] && simLine[i] + RugHalfWidth > minX && simLine[i] - RugHalfWidth < maxX) score += 0.1f * worth * weight;
+                    if (alive[i] && simLine[i] + RugHalfWidth > minX && simLine[i] - RugHalfWidth < maxX) score += worth * weight;
             }
         }
         return score;
@@ -187,7 +190,15 @@ internal sealed class RunnerPolicy
         foreach (var machine in EngineObject.FindObjectsOfType<Machine>())
         {
             if (machine.GetComponent<BoxCollider>() is not { } box) continue;
-            var worth = machine switch { MachineTension => 2f, MachineClear => 1f, MachineDirt => -1f, _ => 0f };
+            // A machine is worth what it pays or charges each stacked rug that passes it. Every machine spans
+            // the road today, so this sways a choice only by the rugs a lane would lose before a machine.
+            var worth = machine switch
+            {
+                MachineTension => MoneyAmounts.PressPays,
+                MachineClear => MoneyAmounts.CleanerPays,
+                MachineDirt => -MoneyAmounts.DirtierCharges,
+                _ => 0f,
+            };
             var (minX, maxX, minZ, maxZ) = Extent(box);
             machines.Add((box, minX, maxX, minZ, maxZ, worth));
         }

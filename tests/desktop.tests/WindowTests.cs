@@ -61,6 +61,19 @@ public sealed class WindowTests : IDisposable
             var middle = Raylib.GetImageColor(image, (int)wantBall.X, image.Height - 1 - (int)wantBall.Y);
             Assert.True(middle.G > 200 && middle.B > 200 && middle.R < 40, $"the block of the main camera hides the overlay ball ({middle.R}, {middle.G}, {middle.B})");
 
+            // A label is hidden by a solid in front of it, not by the one it is written on.
+            static bool Yellow(Color c) => c.R >= 200 && c.G >= 200 && c.B <= 80;
+            var labels = expected.RootElement.GetProperty("labels");
+            foreach (var (name, shown) in new[] { ("open", true), ("behind", false), ("onFace", true) })
+            {
+                var at = labels.GetProperty(name);
+                var want = new Vector2(at[0].GetSingle(), at[1].GetSingle());
+                Assert.True(want.X > 40 && want.Y > 40 && want.X < width - 40 && want.Y < height - 40, $"label {name} at {want} is not inside the window");
+                var found = ColourCentre(image, want, 40, Yellow);
+                if (shown) Assert.True(found is not null && Vector2.Distance(found.Value, want) <= 8, $"label {name} not drawn at {want} (found {found})");
+                else Assert.True(found is null, $"label {name} shows through the block in front of it, at {found}");
+            }
+
             var panel = expected.RootElement.GetProperty("panel").EnumerateArray().Select(v => v.GetSingle()).ToArray();
             var (min, max) = GreenBounds(image);
             Assert.True(Vector2.Distance(min, new Vector2(panel[0], panel[1])) <= 1.5f, $"panel starts at {min}, not ({panel[0]}, {panel[1]})");

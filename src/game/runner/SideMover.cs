@@ -10,7 +10,7 @@ namespace Vantel.Genericsystems.Control;
 public class SideMover : Component
 {
     public Transform model = null!;
-    public float speed = 1f;
+    public float speed = RunnerTuning.Game.SteerGain;
     private float _roadWidth = RoadSize.HalfWidth;
     private float _inputStartX;
     private float _modelStartX;

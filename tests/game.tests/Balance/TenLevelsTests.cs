@@ -73,18 +73,14 @@ public sealed class TenLevelsTests : IDisposable
     /// </summary>
     private static int RulesEarnings(LevelFile level, (float Z, float X)[] line)
     {
-        var machines = level.Objects.Where(e => e.IsMachine).Select(e => (e.Z, Pays: e.Type switch
-        {
-            LevelObjectKind.Cleaner => 5,
-            LevelObjectKind.Press => 2,
-            _ => -3,
-        })).ToList();
+        var machines = level.Objects.Where(e => e.IsMachine)
+            .Select(e => (e.Z, Pays: e.Type == LevelObjectKind.Cleaner ? 5 : e.Type == LevelObjectKind.Press ? 2 : -3)).ToList();
         int earned = 0;
         foreach (var row in level.Objects.Where(e => e.Type == LevelObjectKind.Rug))
-            for (int i = 0; i < (row.Count ?? 1); i++)
+            for (int i = 0; i < LevelFields.Count.Of(row); i++)
             {
-                var z = row.Z + i * (row.Spacing ?? 1f);
-                if (MathF.Abs((row.X ?? 0f) - LineX(line, z + Lead)) < OnLine)
+                var z = row.Z + i * LevelFields.Spacing.Of(row);
+                if (MathF.Abs(LevelFields.X.Of(row) - LineX(line, z + Lead)) < OnLine)
                     earned += 1 + 5 + machines.Where(m => m.Z > z).Sum(m => m.Pays);
             }
         return earned;

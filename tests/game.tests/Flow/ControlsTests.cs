@@ -1,4 +1,5 @@
 using RugRun.Content;
+using RugRun.TestSupport;
 
 namespace RugRun.Tests.Flow;
 
@@ -7,9 +8,7 @@ public sealed class ControlsTests
 {
     private static string[] ReadmeKeyRows()
     {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder.FullName, "RugRun.slnx"))) folder = folder.Parent!;
-        var lines = File.ReadAllLines(Path.Combine(folder.FullName, "README.md"));
+        var lines = File.ReadAllLines(RepoFiles.Path("README.md"));
         var header = Array.IndexOf(lines, "| Key | Where | Does |");
         Assert.True(header >= 0, "the README has no key table");
         return [.. lines.Skip(header + 2).TakeWhile(l => l.StartsWith('|'))];

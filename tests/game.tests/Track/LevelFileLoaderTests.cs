@@ -1,5 +1,6 @@
 using RugRun.Content;
 using RugRun.Content.Runner;
+using RugRun.Tuning;
 
 namespace RugRun.Tests.Track;
 
@@ -34,7 +35,8 @@ public sealed class LevelFileLoaderTests
     }
 
     [Theory]
-    [InlineData("""{ "type": "sawblade", "z": 5 }""", "entry 2")]
+    [InlineData("""{ "type": "sawblade", "z": 5 }""", "entry 2 (line 1): the type is none of rug, cleaner, dirtier, press, saw,")]
+    [InlineData("""{ "type": 4, "z": 5 }""", "entry 2 (line 1): the type is none of rug,")]
     [InlineData("""{ "type": "saw" }""", "entry 2")]
     [InlineData("""{ "type": "saw", "z": "far" }""", "entry 2")]
     [InlineData("""{ "type": "saw", "z": 5, "colour": "red" }""", "entry 2")]
@@ -43,13 +45,13 @@ public sealed class LevelFileLoaderTests
     [InlineData("""{ "type": "saw", "z": -1 }""", "entry 2 (saw): it lies outside the road")]
     [InlineData("""{ "type": "rug", "z": 90, "count": 6, "spacing": 2 }""", "entry 2 (rug): it lies outside the road (z 90 to 100")]
     [InlineData("""{ "type": "rug", "z": 5, "variant": 3 }""", "entry 2 (rug): variant 3 is not a rug template (0 to 2)")]
-    [InlineData("""{ "type": "rug", "z": 5, "count": 0 }""", "entry 2 (rug): count 0 places no rug")]
-    [InlineData("""{ "type": "rug", "z": 5, "count": 2000000000, "spacing": 1e-30 }""", "entry 2 (rug): count 2000000000 is more rugs than one entry places (at most 1000)")]
-    [InlineData("""{ "type": "rug", "z": 5, "count": 3, "spacing": 0 }""", "entry 2 (rug): spacing 0 is not a positive distance")]
-    [InlineData("""{ "type": "cleaner", "z": 5, "x": 1 }""", "entry 2 (cleaner): a machine spans the road")]
-    [InlineData("""{ "type": "press", "z": 5, "variant": 1 }""", "entry 2 (press): variant, dirty, count and spacing belong to rugs only")]
+    [InlineData("""{ "type": "rug", "z": 5, "count": 0 }""", "entry 2 (rug): count 0 is not a number of rugs one entry lays (1 to 1,000)")]
+    [InlineData("""{ "type": "rug", "z": 5, "count": 2000000000, "spacing": 1e-30 }""", "entry 2 (rug): count 2000000000 is not a number of rugs one entry lays (1 to 1,000)")]
+    [InlineData("""{ "type": "rug", "z": 5, "count": 3, "spacing": 0 }""", "entry 2 (rug): spacing 0 is not a positive distance (above 0)")]
+    [InlineData("""{ "type": "cleaner", "z": 5, "x": 1 }""", "entry 2 (cleaner): a cleaner spans the road and takes only z, not x")]
+    [InlineData("""{ "type": "press", "z": 5, "variant": 1 }""", "entry 2 (press): a press spans the road and takes only z, not variant")]
     [InlineData("""{ "type": "mover", "z": 5, "x": 1 }""", "entry 2 (mover): a mover needs toX")]
-    [InlineData("""{ "type": "saw", "z": 5, "toX": 1 }""", "entry 2 (saw): toX belongs to movers only")]
+    [InlineData("""{ "type": "saw", "z": 5, "toX": 1 }""", "entry 2 (saw): toX is not a saw's field (it takes z, x)")]
     [InlineData("""null""", "entry 2: ")]
     public void A_bad_entry_is_refused_with_the_file_and_the_entry_named(string entry, string expected)
     {
@@ -76,6 +78,31 @@ public sealed class LevelFileLoaderTests
         Assert.StartsWith(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData(", \"theme\": \"desert\"", LevelTheme.Desert)]
+    [InlineData(", \"theme\": \"dusk\"", LevelTheme.Dusk)]
+    [InlineData("", LevelTheme.Meadow)]
+    public void A_level_names_its_theme_or_is_a_meadow(string theme, LevelTheme expected)
+    {
+        var json = $$"""{ "name": "T"{{theme}}, "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""";
+
+        Assert.Equal(expected, LevelFileLoader.Parse("t.json", json, Variants).Theme);
+    }
+
+    [Theory]
+    [InlineData("\"jungle\"")]
+    [InlineData("3")]
+    [InlineData("null")]
+    public void A_theme_that_is_none_of_the_looks_is_refused_with_the_looks_listed(string theme)
+    {
+        var json = $$"""{ "name": "T", "theme": {{theme}}, "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""";
+
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse("bad.json", json, Variants));
+
+        Assert.StartsWith("bad.json: ", e.Message);
+        Assert.EndsWith("the theme is none of meadow, autumn, desert, snow, dusk.", e.Message);
+    }
+
     [Fact]
     public void A_missing_embedded_file_is_named()
     {
@@ -91,9 +118,10 @@ public sealed class LevelFileLoaderTests
         Assert.True(names.Count >= 10);
         var levels = names.Select(n => LevelFileLoader.Load(n, Variants)).ToList();
 
-        static LevelObjectKind[] Hazards(LevelFile l) => l.Objects.Where(o => o.Type != LevelObjectKind.Rug && !o.IsMachine).Select(o => o.Type).ToArray();
-        LevelObjectKind[] obstacleKinds = [LevelObjectKind.Saw, LevelObjectKind.Spikes, LevelObjectKind.Pusher, LevelObjectKind.Mover, LevelObjectKind.Spinner];
-        Assert.Equal(obstacleKinds.Order(), levels.Take(4).SelectMany(Hazards).Distinct().Order());
+        static LevelObjectKind[] Hazards(LevelFile l) => l.Objects.Where(o => o.Type.Role == TrackObjectRole.Obstacle).Select(o => o.Type).ToArray();
+        // The obstacles the ten levels are laid out to bring in; a kind added later need not be among them.
+        string[] obstacleKinds = ["mover", "pusher", "saw", "spikes", "spinner"];
+        Assert.Equal(obstacleKinds, levels.Take(4).SelectMany(Hazards).Distinct().Select(k => k.Name).Order());
         var seen = new HashSet<LevelObjectKind>();
         for (int i = 0; i < levels.Count; i++)
         {
@@ -110,9 +138,12 @@ public sealed class LevelFileLoaderTests
                 Assert.True(Hazards(l).Length >= Hazards(levels[i - 1]).Length, $"{names[i]} has fewer obstacles than {names[i - 1]}");
             }
             // Everything lies before the finish line takes the steering away.
-            Assert.True(l.Objects.Max(o => o.Z + ((o.Count ?? 1) - 1) * (o.Spacing ?? 1)) < l.Length - FinishLine.LerperLead, names[i]);
+            Assert.True(l.Objects.Max(o => o.LastZ) < l.Length - RunnerTuning.Game.FinishLerperLead, names[i]);
         }
         Assert.True(Hazards(levels[^1]).Length > 5 * Hazards(levels[0]).Length);
+        // Every few levels the scenery changes, and the levels the README shows differ from each other.
+        Assert.True(levels.Select(l => l.Theme).Distinct().Count() >= 4);
+        Assert.Equal(4, new[] { 0, 3, 6, 9 }.Select(i => levels[i].Theme).Distinct().Count());
         // Every rug variant turns up all through the sequence.
         var variants = levels.Select(l => l.Objects.Where(o => o.Type == LevelObjectKind.Rug).Select(o => o.Variant ?? 0).ToHashSet()).ToList();
         Assert.All(variants, v => Assert.Equal(Variants, v.Count));

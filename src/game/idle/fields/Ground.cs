@@ -9,9 +9,6 @@ using Vantel.Genericsystems;
 /// </summary>
 public class Ground : Component
 {
-    private const float JumpPower = 3f;
-    private const float LaySeconds = 0.3f;
-
     public Field parentField = null!;
     public Collectible? _collectible;
     public int groundID;
@@ -61,17 +58,17 @@ public class Ground : Component
         variantID = rug.ReturnVariantID();
         rug.DisableCollider();
         rug.transform.SetParent(transform, true);
-        rug.transform.TweenLocalJump(Vector3.Zero, JumpPower, 1, LaySeconds).OnComplete(() =>
+        rug.transform.TweenLocalJump(Vector3.Zero, WorkshopTuning.Game.LayJumpPower, 1, WorkshopTuning.Game.LaySeconds).OnComplete(() =>
             UIMoneySpawner.instance!.InstantiateUIMoneyToUI(transform.position, () => MoneyHolder.AddMoney(MoneyAmounts.GroundLayPays)));
-        rug.transform.TweenRotate(Vector3.Zero, LaySeconds);
+        rug.transform.TweenRotate(Vector3.Zero, WorkshopTuning.Game.LaySeconds);
         // The file records the rug from the moment it is taken, not from the end of its hop.
         parentField.SaveField();
         endAction?.Invoke();
     }
 
     /// <summary>
-    /// Brushing: cleans the rug and, when the purse holds 3, buys one state step at once; the rug shows the
-    /// step when its coin lands. A SHINY rug is left alone, dirt and all.
+    /// Brushing: cleans the rug and, when the purse holds 3, buys one state step at once, saved with the
+    /// charge; the rug shows the step when its coin lands. A SHINY rug is left alone, dirt and all.
     /// </summary>
     public void RecieveMoneyToImprove()
     {
@@ -81,6 +78,9 @@ public class Ground : Component
         if (!MoneyHolder.CheckMoneySpendable(MoneyAmounts.GroundImproveCosts)) return;
         holdedStateIfFull++;
         MoneyHolder.DecreaseMoney(MoneyAmounts.GroundImproveCosts);
+        // The progress file has the charge from this frame on; the field file must have the step with it,
+        // or a quit before the coin lands loses both.
+        parentField.SaveField();
         UIMoneySpawner.instance!.InstantiateUIMoneyToGround(transform.position, () =>
         {
             Heptic.PlayHeptic(HapticKind.HeavyImpact);

@@ -1,4 +1,5 @@
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Track;
 
@@ -6,25 +7,17 @@ namespace RugRun.Content.Track;
 /// Fades a machine's gate while it stands between the camera and the runner: the follow camera rides
 /// behind and above the runner, so for a moment after the runner has passed under a gate the beam and
 /// its sign would hide it. The gate turns solid again once the camera is through. Each gate makes its
-/// own copies of its materials, since materials are shared by every copy of a template.
+/// own copies of its materials, since materials are shared by every copy of a template. The sign goes
+/// altogether while the gate is faded: a label is drawn over everything and always faces the camera, so
+/// as the camera nears it, it grows to fill the middle of the view, where even a faint one hides the
+/// runner.
 /// </summary>
 public class GateFade : Component
 {
-    /// <summary>How far the gate fades: enough to see the runner through it, while the gate still shows.</summary>
-    public const float FadedAlpha = 0.2f;
-    private const float FadeSeconds = 0.15f;
-    /// <summary>Half the gate's depth along the road: the camera is through once it is this far past the gate's centre.</summary>
-    private const float HalfDepth = 0.7f;
-    /// <summary>
-    /// The fade starts as the runner comes this close, when the rug at its feet is under the beam: the
-    /// rest of the stack has been worked on by then, and the beam already hides the rugs just ahead.
-    /// </summary>
-    private const float RunnerReach = 1f;
-
     [NotCopied] private readonly List<(Material Material, Color Solid, bool Transparent)> surfaces = [];
     [NotCopied] private readonly List<(TextMesh Label, Color Colour, Color Outline)> labels = [];
 
-    /// <summary>1 solid, <see cref="FadedAlpha"/> fully faded.</summary>
+    /// <summary>1 solid, the tuning's faded alpha fully faded.</summary>
     public float alpha { get; private set; } = 1f;
 
     public override void Awake()
@@ -42,9 +35,10 @@ public class GateFade : Component
 
     public override void LateUpdate()
     {
-        var target = InTheWay() ? FadedAlpha : 1f;
+        var faded = RunnerTuning.Game.GateFadedAlpha;
+        var target = InTheWay() ? faded : 1f;
         if (alpha == target) return;
-        var step = (1f - FadedAlpha) / FadeSeconds * Time.deltaTime;
+        var step = (1f - faded) / RunnerTuning.Game.GateFadeSeconds * Time.deltaTime;
         alpha = target < alpha ? MathF.Max(target, alpha - step) : MathF.Min(target, alpha + step);
         Show(alpha);
     }
@@ -56,7 +50,8 @@ public class GateFade : Component
         var camera = Camera.main;
         if (!Exists(runner) || camera is null) return false;
         var z = transform.position.Z;
-        return runner.ReturnPlayer().transform.position.Z > z - RunnerReach && camera.transform.position.Z < z + HalfDepth;
+        var tuning = RunnerTuning.Game;
+        return runner.ReturnPlayer().transform.position.Z > z - tuning.GateRunnerReach && camera.transform.position.Z < z + tuning.GateHalfDepth;
     }
 
     private void Show(float a)
@@ -66,10 +61,14 @@ public class GateFade : Component
             material.color = solid with { a = solid.a * a };
             material.transparent = transparent || a < 1f;
         }
+        // The sign reaches nothing as the gate reaches its faded alpha, and is then not drawn at all.
+        var faded = RunnerTuning.Game.GateFadedAlpha;
+        var shown = (a - faded) / (1f - faded);
         foreach (var (label, colour, outline) in labels)
         {
-            label.color = colour with { a = colour.a * a };
-            label.outline = outline with { a = outline.a * a };
+            label.color = colour with { a = colour.a * shown };
+            label.outline = outline with { a = outline.a * shown };
+            label.enabled = shown > 0f;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Example;
 
 namespace RugRun.Content;
@@ -18,10 +19,10 @@ public sealed class CounterProgress : Component
 
     public override void LateUpdate()
     {
-        var asking = counter.enabled && counter.counter < CounterSubSystem.TapsToWin;
+        var asking = counter.enabled && counter.counter < ShellTuning.Game.CounterTapsToWin;
         if (prompt.activeSelf != asking) prompt.SetActive(asking);
         if (counter.counter == shown) return;
         shown = counter.counter;
-        label.text = string.Create(CultureInfo.InvariantCulture, $"{Math.Min(shown, CounterSubSystem.TapsToWin)} / {CounterSubSystem.TapsToWin}");
+        label.text = string.Create(CultureInfo.InvariantCulture, $"{Math.Min(shown, ShellTuning.Game.CounterTapsToWin)} / {ShellTuning.Game.CounterTapsToWin}");
     }
 }

@@ -1,4 +1,5 @@
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace Vantel.Example;
@@ -6,9 +7,6 @@ namespace Vantel.Example;
 /// <summary>A step that succeeds on the fifth tap and fails on a secondary press.</summary>
 public class CounterSubSystem : SubSystemVantel
 {
-    public const int TapsToWin = 5;
-    private const int ScorePerTap = 300;
-
     public int counter;
 
     // It counts whenever it is enabled, active step or not: the framework only ever disables steps.
@@ -24,8 +22,8 @@ public class CounterSubSystem : SubSystemVantel
         if (Input.GetMouseButtonDown(0))
         {
             counter += 1;
-            SaveLoadSystem.instance!.IngameScore += ScorePerTap;
-            if (counter == TapsToWin) EndSubSystem(false);
+            SaveLoadSystem.instance!.IngameScore += ShellTuning.Game.CounterScorePerTap;
+            if (counter == ShellTuning.Game.CounterTapsToWin) EndSubSystem(false);
         }
     }
 }

@@ -14,7 +14,7 @@ public static class TapPrompt
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>The order that ends a part: as many taps as its counter takes.</summary>
-    public static string Order { get; } = $"Tap {Vantel.Example.CounterSubSystem.TapsToWin} times!";
+    public static string Order => $"Tap {ShellTuning.Game.CounterTapsToWin} times!";
 
     public static GameObject Build(Transform part, string order, string hint)
     {
