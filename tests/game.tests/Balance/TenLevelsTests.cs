@@ -153,8 +153,8 @@ public sealed class TenLevelsTests : IDisposable
             var placed = level.GetComponentsInChildren<Collectible>().Count;
             var start = Money;
             // Where along the road the runner was at each obstacle hit, to find what was hit.
-        var hits = new List<int>();
-        var hitsSeen = haptics.Pulses.Count(p => p == HapticPulse.RigidImpact);
+            var hits = new List<int>();
+            var hitsSeen = haptics.Pulses.Count(p => p == HapticPulse.RigidImpact);
             var runner = SwervePlayerController.instance;
             if (pilot != Pilot.Auto)
             {
