@@ -32,6 +32,8 @@ public sealed class LevelFileReloadTests : IDisposable
     private static string Playing => GameManager.activeLevel!.name;
     private static float RunnerZ => SwervePlayerController.instance.transform.localPosition.Z;
     private static LevelFileReload Reload => EngineObject.FindObjectOfType<LevelFileReload>()!;
+    // The panel breaks the message into lines.
+    private static string Shown => Reload.errorText.text.Replace('\n', ' ');
 
     private void Run(float seconds)
     {
@@ -68,9 +70,8 @@ public sealed class LevelFileReloadTests : IDisposable
         Assert.Contains("Second Draft", Playing);
         Assert.True(RunnerZ > before, "the last good level stopped");
         Assert.True(Reload.errorPanel.activeInHierarchy);
-        // The message names the file and the entry, as the game's own check does; the panel breaks it into lines.
-        var shown = Reload.errorText.text.Replace('\n', ' ');
-        Assert.Contains("draft.json: entry 1 (saw): x 9 is off the road", shown);
+        // The message names the file and the entry, as the game's own check does.
+        Assert.Contains("draft.json: entry 1 (saw): x 9 is off the road", Shown);
 
         Write("Fixed Draft", """{ "type": "spikes", "z": 20 }""");
         PressF5();
@@ -84,10 +85,10 @@ public sealed class LevelFileReloadTests : IDisposable
     {
         File.WriteAllText(file, "{ not json");
         PressF5();
-        Assert.Contains("draft.json: ", Reload.errorText.text);
+        Assert.Contains("draft.json: ", Shown);
         File.Delete(file);
         PressF5();
         Assert.Contains("First Draft", Playing);
-        Assert.Contains("draft.json", Reload.errorText.text.Replace('\n', ' '));
+        Assert.Contains("draft.json", Shown);
     }
 }
