@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using RugRun.Autoplay;
-using RugRun.Content.Runner;
+using RugRun.Content;
 using RugRun.Desktop.CommandLine;
 using RugRun.Desktop.HapticFeedback;
 using RugRun.Desktop.InputDevices;
@@ -106,7 +106,7 @@ internal sealed class RunSession : IDisposable
     }
 
     private static (int, int) LevelTally() =>
-        GameManager.activeLevel is { } level && EngineObject.Exists(level) && level.GetComponent<RunTally>() is { } t ? (t.rugsCarried, t.rugsPlaced) : (0, 0);
+        GameManager.activeLevel is { } level && EngineObject.Exists(level) && level.GetComponent<RunnerCourse>() is { } t ? (t.rugsCarried, t.rugsPlaced) : (0, 0);
 
     private static int LevelsFinished() => GameManager.instance is { } game && EngineObject.Exists(game) ? game.LevelsCompleted : 0;
 

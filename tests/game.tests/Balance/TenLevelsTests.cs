@@ -1,6 +1,5 @@
 using RugRun.Autoplay;
 using RugRun.Content;
-using RugRun.Content.Runner;
 using RugRun.Platform;
 using Vantel.Core;
 using Xunit.Abstractions;
@@ -115,6 +114,9 @@ public sealed class TenLevelsTests : IDisposable
             GameStatics.ResetAll();
         }
 
+        /// <summary>The levels without a road met on the way, with their numbers in the game.</summary>
+        public List<(int Number, string Name)> TappedThrough { get; } = [];
+
         /// <summary>Plays the sequence until ten runner levels are done, tapping through the levels without a road.</summary>
         public List<Played> PlayTenRunnerLevels()
         {
@@ -122,8 +124,12 @@ public sealed class TenLevelsTests : IDisposable
             while (played.Count < 10)
             {
                 var level = GameManager.activeLevel!;
-                if (level.GetComponent<RunTally>() is null) TapThrough(level);
-                else played.Add(PlayRunnerLevel(level, Lines[played.Count]));
+                if (level.GetComponent<RunnerCourse>() is not null) played.Add(PlayRunnerLevel(level, Lines[played.Count]));
+                else
+                {
+                    TappedThrough.Add((SaveLoadSystem.instance.LevelIndex + 1, level.name));
+                    TapThrough(level);
+                }
             }
             return played;
         }
@@ -189,7 +195,7 @@ public sealed class TenLevelsTests : IDisposable
             var seconds = (float)(host.Time - began);
             // The workshop starts with the rugs that crossed the finish line in its pile: the level's tally must say so.
             var carried = IdleStackManager.instance._collectibles.Count;
-            var tally = level.GetComponent<RunTally>()!;
+            var tally = level.GetComponent<RunnerCourse>()!;
             Assert.Equal((placed, carried), (tally.rugsPlaced, tally.rugsCarried));
             if (pilot != Pilot.Auto)
             {
@@ -226,7 +232,9 @@ public sealed class TenLevelsTests : IDisposable
             Assert.True(Math.Abs(played[i].Earned - expected[i]) <= EarningsWindow * expected[i], report);
             Assert.InRange(played[i].Seconds, 25f, 45f);
         }
-        // After the tenth, the random pool.
+        // The leaderboard is met early: the bonus level is the fifth, the only level without a road in the sequence.
+        Assert.Equal([(5, "Bonus Level")], game.TappedThrough);
+        // After the tenth runner level, the random pool.
         Assert.Contains(GameManager.activeLevel!.name, GameManager.instance!.RandomLevels.Select(l => l.name));
         Assert.True(SaveLoadSystem.instance.LevelIndex >= GameManager.instance.Levels.Length);
     }
