@@ -20,6 +20,7 @@ public static class Controls
         new("press anywhere and drag", "workshop", "moves the on-screen stick, which walks the character"),
         new("arrow keys", "workshop", "walk the character as the stick does"),
         new("F1", "window", "shows or hides the guides (the movers' paths) and this list"),
+        new("F5", "with --level-file", "reads the level file again and restarts the level (a file with a mistake shows it, and the level plays on)"),
         new("F11", "window", "toggles fullscreen"),
         new("Escape", "window", "pauses or resumes (the pause menu)"),
         new("Enter", "on a screen with a next-part, next-level or retry button", "presses that button"),
