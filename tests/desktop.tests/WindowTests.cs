@@ -80,12 +80,13 @@ public sealed class WindowTests : IDisposable
         File.WriteAllText(script, "0.5 tap 0.5 0.19\n1.0 drag 0.5 0.3 0.2 0.3 0.8\n2.2 drag 0.2 0.3 0.8 0.35 1.2\n3.6 tap 0.5 0.45\n4 key A\n6.5 tap 0.5 0.14\n");
         var recording = Path.Combine(folder, "recorded.txt");
         var windowReport = Path.Combine(folder, "window.json");
-        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--skip-logo", "--seconds", "8", "--seed", "4", "--no-haptics",
+        // --dev, so that the developer key A adds money in both runs.
+        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--skip-logo", "--seconds", "8", "--seed", "4", "--no-haptics", "--dev",
             "--data-dir", Path.Combine(folder, "window"), "--input-script", script, "--record-input", recording, "--report", windowReport);
 
         var headlessReport = Path.Combine(folder, "headless.json");
         // In a process of its own too: the game keeps its managers in statics, which one run per process suits.
-        RunProgram("dotnet", typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--headless", "--skip-logo", "--seconds", "8", "--seed", "4",
+        RunProgram("dotnet", typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--headless", "--skip-logo", "--seconds", "8", "--seed", "4", "--dev",
             "--data-dir", Path.Combine(folder, "headless"), "--input-script", recording, "--report", headlessReport);
 
         var window = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(windowReport))!;

@@ -9,8 +9,8 @@ namespace RugRun.Platform;
 /// from there to the nearest object, itself or up its parents, that handles it. Moves while held are drags
 /// for the object that took the press; the release goes to that object too, and it is a click only when
 /// the pointer is over the object that took the press. The <see cref="submitKey"/> presses the top-most
-/// button on screen that is a <see cref="Button.submitTarget"/> and can act. Only the first enabled event
-/// system acts.
+/// button on screen that is a <see cref="Button.submitTarget"/>, can act and is not covered: a click at its
+/// centre would reach it. Only the first enabled event system acts.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -112,7 +112,8 @@ public sealed class EventSystem : Component
         if (click is not null && Live(click) && FindUp<IPointerClickHandler>(RaycastTop(data.position)) == click) click.OnPointerClick(data);
     }
 
-    // A button moved out of view (a panel slid off screen) is not on offer, though it is still drawn.
+    // A button moved out of view (a panel slid off screen) is not on offer, though it is still drawn; nor is
+    // one under something that takes the pointer (a menu's shade), which the player cannot reach either.
     private void SubmitTopButton()
     {
         Engine.Current.CollectUiDrawList(drawList);
@@ -120,10 +121,19 @@ public sealed class EventSystem : Component
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             if (FindUp<Button>(drawList[i]) is not { submitTarget: true } button || !button.IsInteractable()) continue;
-            if (!screen.Contains(drawList[i].rectTransform.screenRect.center)) continue;
+            var centre = drawList[i].rectTransform.screenRect.center;
+            if (!screen.Contains(centre) || Covered(i, button, centre)) continue;
             button.Submit();
             return;
         }
+    }
+
+    // Whether an element drawn above the one at drawIndex, and not part of its button, takes the pointer at the point.
+    private bool Covered(int drawIndex, Button button, Vector2 point)
+    {
+        for (int j = drawList.Count - 1; j > drawIndex; j--)
+            if (drawList[j].Raycast(point)) return FindUp<Button>(drawList[j]) != button;
+        return false;
     }
 
     private void ClearPress()

@@ -142,6 +142,7 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void A_secondary_press_fails_and_retry_replays_without_saving()
     {
+        host.Engine.DeveloperKeys = true;
         TapScreen(2);
         var file = host.DataFolder + "/VantelCore.dat";
         var before = File.ReadAllBytes(file);
@@ -171,6 +172,7 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void A_step_that_wins_and_fails_in_one_frame_shows_next_and_retry_apart_and_each_can_be_pressed()
     {
+        host.Engine.DeveloperKeys = true;
         TapScreen(4);
         host.Tap(270, 480);
         host.SecondaryTap(270, 480);
