@@ -97,26 +97,57 @@ public sealed class WindowTests : IDisposable
             Assert.Equal(window[section]!.ToJsonString(), headless[section]!.ToJsonString());
     }
 
-    [Fact]
-    public void The_logo_hands_over_to_the_game_scene_built_off_the_window_thread_with_the_saved_fullscreen_in_effect()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_scene_built_off_the_window_thread_puts_the_saved_fullscreen_into_effect_and_shows_a_damaged_save_s_notice(bool skipLogo)
     {
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        // The game scene's build puts the player's settings into effect, and the window builds it on a
-        // worker: the switch to fullscreen has to reach the window's own thread.
+        // The game scene's build puts the player's settings into effect and reads the saves, and the window
+        // builds it on a worker, with --skip-logo before the window has shown a frame: the switch to
+        // fullscreen has to reach the window's own thread, and the notice the window's banner.
         File.WriteAllText(Path.Combine(data, "settings.json"), """{"sound": true, "fullscreen": true}""");
+        File.WriteAllText(Path.Combine(data, "VantelCore.dat"), "not a save");
         var png = Path.Combine(folder, "shot.png");
         var report = Path.Combine(folder, "report.json");
-        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--seconds", "4", "--seed", "1", "--no-haptics",
-            "--data-dir", data, "--screenshot", png, "--report", report);
+        string[] logo = skipLogo ? ["--skip-logo"] : [];
+        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, [.. logo, "--seconds", "4", "--seed", "1", "--no-haptics",
+            "--data-dir", data, "--screenshot", png, "--report", report]);
 
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!;
         Assert.Equal("Game", json["scene"]!["name"]!.GetValue<string>());
-        Assert.Empty(json["errors"]!.AsArray());
+        Assert.Contains("damaged", Assert.Single(json["errors"]!.AsArray())!.ToJsonString());
         var image = Raylib.LoadImage(png);
         try
         {
             Assert.Equal((1280, 1024), (image.Width, image.Height));
+            // The notice's dark band runs across the top of the window, over the game's light sky.
+            var corner = Raylib.GetImageColor(image, 4, 4);
+            Assert.True(corner.R < 60 && corner.G < 60 && corner.B < 70, $"no notice band at the top: {corner.R} {corner.G} {corner.B}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void The_window_keys_act_from_an_input_script_F11_for_fullscreen_and_F1_for_the_controls()
+    {
+        var script = Path.Combine(folder, "keys.txt");
+        File.WriteAllText(script, "0.3 key F11\n0.6 key F1\n");
+        var png = Path.Combine(folder, "keys.png");
+        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--skip-logo", "--seconds", "1", "--no-haptics",
+            "--data-dir", Path.Combine(folder, "data"), "--input-script", script, "--screenshot", png);
+
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.Equal((1280, 1024), (image.Width, image.Height));
+            // The controls' dark plate stands in the middle of the window, over the road and the grass.
+            var middle = Raylib.GetImageColor(image, 100, 512);
+            Assert.True(middle.R < 60 && middle.G < 60 && middle.B < 70, $"no controls plate: {middle.R} {middle.G} {middle.B}");
         }
         finally
         {

@@ -13,7 +13,7 @@ namespace RugRun.Desktop.Rendering;
 internal sealed class ControlsOverlay(FontCache fonts)
 {
     private const float Largest = 28, Smallest = 11, Padding = 1.2f, RowGap = 0.35f, SectionGap = 0.9f;
-    private static readonly Color Plate = new(25, 25, 30, 235), KeyInk = new(255, 210, 90, 255),
+    private static readonly Color Plate = new(25, 25, 30, 245), KeyInk = new(255, 210, 90, 255),
         TextInk = new(250, 240, 220, 255), HeadingInk = new(255, 255, 255, 255);
 
     private readonly record struct Line(string Text, float X, float Y, float Size, bool Bold, Color Ink);
@@ -62,7 +62,8 @@ internal sealed class ControlsOverlay(FontCache fonts)
                 lines.Add(new(entry.Key, pad, y, size, true, KeyInk));
                 if (keyOwnLine) y += size;
                 wrapped.Clear();
-                fonts.Wrap($"{entry.Does} ({entry.Where})", size, textRoom, wrapped);
+                // Every key works in the window; only a narrower place is worth the words.
+                fonts.Wrap(entry.Where == "window" ? entry.Does : $"{entry.Does} ({entry.Where})", size, textRoom, wrapped);
                 foreach (var part in wrapped)
                 {
                     lines.Add(new(part, textX, y, size, false, TextInk));
