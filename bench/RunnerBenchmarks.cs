@@ -40,20 +40,18 @@ public class RunnerBenchmarks
         float rowSpacing = Stretch / rows;
         for (int lane = 0; lane < Lanes; lane++)
             objects.Add(new LevelEntry { Type = LevelObjectKind.Rug, Z = Start, X = (lane - 2) * LaneSpacing, Variant = lane % 3, Count = rows, Spacing = rowSpacing });
-        LevelObjectKind[] kinds =
-        [
-            LevelObjectKind.Cleaner, LevelObjectKind.Saw, LevelObjectKind.Dirtier, LevelObjectKind.Pusher,
-            LevelObjectKind.Press, LevelObjectKind.Mover, LevelObjectKind.Spikes, LevelObjectKind.Spinner,
-        ];
+        // Every machine and obstacle kind in turn; one that moves sideways goes from its side to the other.
+        var kinds = LevelObjectKind.All.Where(k => k.Role != TrackObjectRole.Rug).ToArray();
         for (int i = 0; i < Hazards; i++)
         {
             var kind = kinds[i % kinds.Length];
             float z = Start + Stretch + (i + 0.5f) * Stretch / Hazards;
-            objects.Add(kind switch
+            float side = i % 2 == 0 ? -1.5f : 1.5f;
+            objects.Add(new LevelEntry
             {
-                LevelObjectKind.Cleaner or LevelObjectKind.Dirtier or LevelObjectKind.Press => new LevelEntry { Type = kind, Z = z },
-                LevelObjectKind.Mover => new LevelEntry { Type = kind, Z = z, X = -2, ToX = 2 },
-                _ => new LevelEntry { Type = kind, Z = z, X = i % 2 == 0 ? -1.5f : 1.5f },
+                Type = kind, Z = z,
+                X = kind.Fields.Contains(LevelFields.X) ? side : null,
+                ToX = kind.Fields.Contains(LevelFields.ToX) ? -side : null,
             });
         }
         return new LevelFile { Name = $"Bench {Rugs}", Length = Start + 2 * Stretch + 40, Objects = objects };

@@ -107,10 +107,7 @@ public sealed class AutoPlayer : IInputSource
     {
         var model = run.ReturnPlayer().transform;
         var stack = run._stackManager.stack;
-        var dirty = 0;
-        foreach (var rug in stack)
-            if (rug.ReturnDirtState() == 1) dirty++;
-        var lane = runner.Choose(model.position, stack.Count, dirty);
+        var lane = runner.Choose(model.position, stack.Count);
         var y = screen.Y * SteerHeight;
         if (!steering || !hand.Down)
         {

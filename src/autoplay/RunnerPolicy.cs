@@ -53,7 +53,7 @@ internal sealed class RunnerPolicy
     }
 
     /// <summary>The lane to hold, for a runner whose model stands at <paramref name="model"/> with <paramref name="stacked"/> rugs ahead of it.</summary>
-    public float Choose(Vector3 model, int stacked, int dirty)
+    public float Choose(Vector3 model, int stacked)
     {
         if (!looked) Look();
         WatchObstacles(model.Z);
@@ -69,7 +69,7 @@ internal sealed class RunnerPolicy
         gates.Clear();
         foreach (var (box, minX, maxX, minZ, maxZ, worth) in machines)
             if (maxZ >= model.Z && minZ <= front + LookAhead && SceneReading.Shown(box))
-                gates.Add((minX, maxX, worth * (worth < 0 ? stacked : stacked + dirty) * 0.1f));
+                gates.Add((minX, maxX, worth * stacked));
         near.Clear();
         foreach (var r in obstacles)
         {
@@ -91,7 +91,7 @@ internal sealed class RunnerPolicy
     {
         float score = 0;
         foreach (var p in ahead)
-            if (MathF.Abs(p.X - x) < 2 * RugHalfWidth - 0.15f) score += 1f / (1f + (p.Y - front) / 8f);
+            if (MathF.Abs(p.X - x) < 2 * RugHalfWidth - 0.15f) score += MoneyAmounts.StackPickupPays / (1f + (p.Y - front) / 8f);
         foreach (var (minX, maxX, worth) in gates)
             if (x + RugHalfWidth > minX && x - RugHalfWidth < maxX) score += worth;
         // Obstacles the line is passing now must be clear all the way from the lane held to this one;
@@ -116,7 +116,16 @@ internal sealed class RunnerPolicy
         foreach (var machine in EngineObject.FindObjectsOfType<Machine>())
         {
             if (machine.GetComponent<BoxCollider>() is not { } box) continue;
-            var worth = machine switch { MachineTension => 2f, MachineClear => 1f, MachineDirt => -1f, _ => 0f };
+            // Lanes are scored in money, as a rug gathered is by its pickup: a machine is worth what it pays
+            // or charges each stacked rug that passes it. Every machine spans the road today, so this weighs all
+            // lanes alike; it sways the choice only for a machine that leaves part of the road free.
+            var worth = machine switch
+            {
+                MachineTension => MoneyAmounts.PressPays,
+                MachineClear => MoneyAmounts.CleanerPays,
+                MachineDirt => -MoneyAmounts.DirtierCharges,
+                _ => 0f,
+            };
             var (minX, maxX, minZ, maxZ) = Extent(box);
             machines.Add((box, minX, maxX, minZ, maxZ, worth));
         }

@@ -11,8 +11,9 @@ using Color = RugRun.Platform.Color;
 namespace RugRun.Desktop.Tests;
 
 /// <summary>
-/// Small unlit magenta balls at known world points and a green UI panel, drawn in a window and saved as
-/// a screenshot, with where the platform says they are.
+/// Small unlit magenta balls at known world points, yellow 3D labels (one in the open, one behind a block,
+/// one on a block's face) and a green UI panel, drawn in a window and saved as a screenshot, with where the
+/// platform says they are.
 /// </summary>
 internal static class MarkerScene
 {
@@ -31,6 +32,13 @@ internal static class MarkerScene
     private static readonly Vector3 overlayBall = new(98.5f, -98.6f, 10);
     private static RectTransform? panel;
 
+    /// <summary>Where the labels stand: in the open, behind a block nearer the camera, and on a block's near face.</summary>
+    public static readonly (string Name, Vector3 At)[] Labels =
+    [
+        ("open", new(-2.8f, 0.8f, 9)), ("behind", new(2.6f, 0.2f, 14)), ("onFace", new(2.2f, -1.2f, 5 - 0.5f - 0.08f)),
+    ];
+    private static Vector3[] lastLabels = [];
+
     public static int Run(string png, string expectedPath, bool resize)
     {
         var scenes = new SceneDefinition[] { new("Markers", () => Build(resize)), new("Markers", () => Build(resize)) };
@@ -42,7 +50,8 @@ internal static class MarkerScene
         var expected = lastExpected.Select(s => new[] { s.X, s.Y }).ToArray();
         var box = new[] { lastPanel.x, lastPanel.y, lastPanel.width, lastPanel.height };
         var ball = new[] { lastOverlayBall.X, lastOverlayBall.Y };
-        File.WriteAllText(expectedPath, JsonSerializer.Serialize(new { width = w, height = h, points = expected, panel = box, overlay = ball }));
+        var labels = Labels.Select((l, i) => (l.Name, Point: new[] { lastLabels[i].X, lastLabels[i].Y })).ToDictionary(l => l.Name, l => l.Point);
+        File.WriteAllText(expectedPath, JsonSerializer.Serialize(new { width = w, height = h, points = expected, panel = box, overlay = ball, labels }));
         return 0;
     }
 
@@ -68,6 +77,19 @@ internal static class MarkerScene
         var block = Ball(blockAt, 0.06f, new Material("Block", Color.gray) { emission = 1 });
         block.GetComponent<MeshRenderer>()!.mesh = Mesh.Get(PrimitiveType.Cube);
         foreach (var p in Points) Ball(p, 0.12f, marker);
+        var grey = new Material("Grey", Color.gray) { emission = 1 };
+        foreach (var (_, at) in Labels)
+        {
+            var label = new GameObject("Label").AddComponent<TextMesh>();
+            label.transform.position = at;
+            label.text = "##";
+            label.bold = true;
+            label.characterSize = 0.8f;
+            label.color = new Color(1, 1, 0);
+        }
+        var cam = camera.transform.position;
+        Block(cam + (Labels[1].At - cam) * 0.8f, 1.2f, grey);
+        Block(new Vector3(2.2f, -1.2f, 5), 1f, grey);
         // A green panel anchored near the lower-left corner, to catch a y flip in the UI.
         var canvas = GameObject.Create<RectTransform>("Canvas");
         canvas.AddComponent<Canvas>();
@@ -91,6 +113,9 @@ internal static class MarkerScene
         return go;
     }
 
+    private static void Block(Vector3 at, float size, Material material) =>
+        Ball(at, size, material).GetComponent<MeshRenderer>()!.mesh = Mesh.Get(PrimitiveType.Cube);
+
     private sealed class SizeWatcher : Component
     {
         public bool resize;
@@ -107,6 +132,7 @@ internal static class MarkerScene
             lastExpected = Points.Select(p => Camera.main!.WorldToScreenPoint(p)).ToArray();
             lastPanel = panel!.screenRect;
             lastOverlayBall = overlay!.WorldToScreenPoint(overlayBall);
+            lastLabels = Labels.Select(l => Camera.main!.WorldToScreenPoint(l.At)).ToArray();
         }
     }
 }

@@ -61,6 +61,19 @@ public sealed class WindowTests : IDisposable
             var middle = Raylib.GetImageColor(image, (int)wantBall.X, image.Height - 1 - (int)wantBall.Y);
             Assert.True(middle.G > 200 && middle.B > 200 && middle.R < 40, $"the block of the main camera hides the overlay ball ({middle.R}, {middle.G}, {middle.B})");
 
+            // A label is hidden by a solid in front of it, not by the one it is written on.
+            static bool Yellow(Color c) => c.R >= 200 && c.G >= 200 && c.B <= 80;
+            var labels = expected.RootElement.GetProperty("labels");
+            foreach (var (name, shown) in new[] { ("open", true), ("behind", false), ("onFace", true) })
+            {
+                var at = labels.GetProperty(name);
+                var want = new Vector2(at[0].GetSingle(), at[1].GetSingle());
+                Assert.True(want.X > 40 && want.Y > 40 && want.X < width - 40 && want.Y < height - 40, $"label {name} at {want} is not inside the window");
+                var found = ColourCentre(image, want, 40, Yellow);
+                if (shown) Assert.True(found is not null && Vector2.Distance(found.Value, want) <= 8, $"label {name} not drawn at {want} (found {found})");
+                else Assert.True(found is null, $"label {name} shows through the block in front of it, at {found}");
+            }
+
             var panel = expected.RootElement.GetProperty("panel").EnumerateArray().Select(v => v.GetSingle()).ToArray();
             var (min, max) = GreenBounds(image);
             Assert.True(Vector2.Distance(min, new Vector2(panel[0], panel[1])) <= 1.5f, $"panel starts at {min}, not ({panel[0]}, {panel[1]})");
@@ -118,18 +131,8 @@ public sealed class WindowTests : IDisposable
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!;
         Assert.Equal("Game", json["scene"]!["name"]!.GetValue<string>());
         Assert.Contains("damaged", Assert.Single(json["errors"]!.AsArray())!.ToJsonString());
-        var image = Raylib.LoadImage(png);
-        try
-        {
-            Assert.Equal((1280, 1024), (image.Width, image.Height));
-            // The notice's dark band runs across the top of the window, over the game's light sky.
-            var corner = Raylib.GetImageColor(image, 4, 4);
-            Assert.True(corner.R < 60 && corner.G < 60 && corner.B < 70, $"no notice band at the top: {corner.R} {corner.G} {corner.B}");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        // The notice's dark band runs across the top of the window, over the game's light sky.
+        AssertFullscreenAndDarkAt(png, 4, 4, "the notice band at the top");
     }
 
     [Fact]
@@ -141,13 +144,20 @@ public sealed class WindowTests : IDisposable
         RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--skip-logo", "--seconds", "1", "--no-haptics",
             "--data-dir", Path.Combine(folder, "data"), "--input-script", script, "--screenshot", png);
 
+        // The controls' dark plate stands in the middle of the window, over the road and the grass.
+        AssertFullscreenAndDarkAt(png, 100, 512, "the controls plate");
+    }
+
+    // The screenshot fills the 1280 x 1024 virtual screen and the pixel (from the top-left) is one of the
+    // overlays' dark greys, which nothing of the game's own scene is.
+    private static void AssertFullscreenAndDarkAt(string png, int x, int y, string what)
+    {
         var image = Raylib.LoadImage(png);
         try
         {
             Assert.Equal((1280, 1024), (image.Width, image.Height));
-            // The controls' dark plate stands in the middle of the window, over the road and the grass.
-            var middle = Raylib.GetImageColor(image, 100, 512);
-            Assert.True(middle.R < 60 && middle.G < 60 && middle.B < 70, $"no controls plate: {middle.R} {middle.G} {middle.B}");
+            var c = Raylib.GetImageColor(image, x, y);
+            Assert.True(c.R < 60 && c.G < 60 && c.B < 70, $"no {what}: {c.R} {c.G} {c.B} at {x}, {y}");
         }
         finally
         {

@@ -29,6 +29,7 @@ internal static class HeadlessRun
             var start = clock.Elapsed.TotalMilliseconds;
             host.Step();
             session.FrameTimes.Add(clock.Elapsed.TotalMilliseconds - start);
+            session.NoteFrameDone();
         } while (!session.IsLastFrame(host.Engine));
 
         session.Finish(host.Engine);

@@ -26,7 +26,16 @@ internal sealed class RunSession : IDisposable
 
     public FrameTimes FrameTimes { get; } = new();
     public LevelTimes LevelTimes { get; } = new();
-    public double? FirstFrameSeconds { get; set; }
+    /// <summary>From the process's start to the end of its first frame: what a player waits before anything moves.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Notes the first frame's end; true only the first time, so the caller can start what waits for it.</summary>
+    public bool NoteFrameDone()
+    {
+        if (FirstFrameSeconds is not null) return false;
+        FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        return true;
+    }
 
     /// <summary>The script of <c>--input-script</c>, or null when the player plays.</summary>
     public WindowScaledInput? Script { get; }

@@ -11,7 +11,7 @@ namespace RugRun.Desktop.Hosting;
 /// time it runs: reading the level files through the JSON serializer (which builds its readers for each
 /// type by reflection), compiling the copy plan of every component type, and compiling every method of
 /// the game's own assemblies. Run on the GL thread, in the frame that builds the game scene or in the
-/// first frames after it, they took some 300 ms on this machine against 8 ms for the same build warm.
+/// first frames after it, they cost many times what the same build costs warm, and the window stalls.
 /// Nothing here changes what the game does: the files are only parsed, the plans and the compiled code
 /// are the ones the runtime would make anyway.
 /// </summary>

@@ -123,9 +123,8 @@ internal sealed class WindowRun
             renderer.CameraOffset = haptics.CameraOffset;
             engine.Frame(exactSteps ? HeadlessHost.FrameSeconds : (float)dt, draw);
             WindowKeys();
-            if (session.FirstFrameSeconds is null)
+            if (session.NoteFrameDone())
             {
-                session.FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 // Shown: from here on the workers make ahead what later frames would pay for on first use.
                 StartupWarmup.Start();
                 renderer.PrepareAhead();
@@ -170,8 +169,8 @@ internal sealed class WindowRun
     /// <summary>
     /// Builds the scene asked for, and runs its first frame undrawn, on a worker while the window goes on
     /// showing, at the usual rate, the frame that asked for it: the game scene's build and its first
-    /// frame (every component's Start, the level's copy among them) take a tenth of a second or more,
-    /// much of it the runtime loading and compiling code for the first time, which on the GL thread
+    /// frame (every component's Start, the level's copy among them) take several frames' time, much of
+    /// it the runtime loading and compiling code for the first time, which on the GL thread
     /// would stall the window. The engine is left alone until the worker ends; nothing in a scene build
     /// or an undrawn frame touches the window. Once it has, the next held frames draw the new scene unseen,
     /// a part each (<see cref="SceneRehearsal"/>), before it is shown. True when that frame was the run's
@@ -223,10 +222,10 @@ internal sealed class WindowRun
 
     /// <summary>
     /// Collects the young generation just after each held frame is shown, the worker building: the
-    /// new scene (7 to 8 MB of live objects) is then promoted a frame's worth at a time, each collection
-    /// a millisecond or a few inside a frame that only draws a picture. Left to itself the runtime made
-    /// one collection of the whole scene part way through the build, and that 18 to 25 ms stopped the
-    /// window's thread too, in a frame of its own. The load's last part is collected in the frame that
+    /// new scene's live objects are then promoted a frame's worth at a time, each collection short
+    /// enough to fit inside a frame that only draws a picture. Left to itself the runtime makes one
+    /// collection of the whole scene part way through the build, and that pause stops the window's
+    /// thread too, long enough to make a slow frame of its own. The load's last part is collected in the frame that
     /// sees it end, so the first frames of the scene start with nothing of it left to promote.
     /// </summary>
     private static void CollectLoadSoFar() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);

@@ -79,7 +79,8 @@ internal sealed unsafe class FontCache : IDisposable
 
     /// <summary>
     /// Makes every bitmap size's atlas on a worker, so that no text drawn later waits for its size to be
-    /// rasterised (a tween growing a text meets a new size every few frames, 1 to 15 ms each).
+    /// rasterised (a tween growing a text meets a new size every few frames, and each costs a frame's
+    /// worth of work or more on the GL thread).
     /// </summary>
     public void PrepareAll()
     {
@@ -96,8 +97,8 @@ internal sealed unsafe class FontCache : IDisposable
 
     /// <summary>
     /// Uploads the next bitmap size PrepareAll's worker has made, if any, on the GL thread; called once a
-    /// frame. A size's upload takes the software driver up to a millisecond and a half, and a scene's
-    /// first frame meets half a dozen sizes at once (3 to 7 ms of it); one a frame from the start, during
+    /// frame. A size's upload is cheap alone, but a scene's first frame meets half a dozen sizes at once
+    /// and would pay for all of them in one go; one a frame from the start, during
     /// the logo, they are all there before the game scene needs them. The worker's pixels are freed as
     /// each is uploaded, so this holds no more memory than before.
     /// </summary>

@@ -7,8 +7,8 @@ namespace RugRun.Desktop.Rendering;
 /// Draws a newly built scene once, unseen, into a small texture, one part a frame, in the last frames the
 /// window holds while the scene loads. The software GL driver then meets there what the scene's first
 /// drawn frames would meet for the first time (its memory growing for a scene of this size, the states
-/// the start-up's specks did not reach): 20 to 40 ms in all, which made the first frames of the game
-/// scene run 20 to 30 ms, and which in one held frame would make that frame as slow. The texture's size
+/// the start-up's specks did not reach), which would otherwise make the first shown frames of the game
+/// scene miss their time, and which in one held frame would make that frame as slow. The texture's size
 /// hardly matters (the cost is the driver's setup, not filling pixels), so it is an eighth of the
 /// window's. Only the GL thread uses it, and only once the worker has left the engine.
 /// </summary>

@@ -11,8 +11,8 @@ namespace RugRun.Desktop.Rendering;
 /// Draws the platform's scene through each camera in the platform's draw order (a base camera clears to
 /// its background, an overlay camera of its stack clears depth only and draws over it), then the UI.
 /// Each pass draws the mesh renderers lit by the directional light and the ambient light, solid ones
-/// first and transparent ones back to front, then particles, then its 3D text labels on top. The
-/// cameras' matrices already take the left-handed world to GL's clip space; this class converts them to
+/// first and transparent ones back to front, then particles, then its 3D text labels, tested against
+/// the solid objects' depth so a label behind a solid is hidden by it. The cameras' matrices already take the left-handed world to GL's clip space; this class converts them to
 /// Raylib's matrix layout and flips y where Raylib's 2D drawing counts from the top.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -61,8 +61,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Draws, once before the first frame, a speck of what the 3D passes draw: every primitive part solid,
     /// plain and textured, then transparent, a particle and a line of distance-field text. The software
     /// GL driver compiles a shader for each combination of state it meets and grows its working memory
-    /// on first need, which cost the game scene's first drawn frame some 15 ms. Here it costs the start-up
-    /// 40 to 70 ms instead, before anything is shown, and nothing is seen: the first frame clears it. (The
+    /// on first need, which would otherwise land on the game scene's first drawn frame. Here it is paid
+    /// in the start-up instead, before anything is shown, and nothing is seen: the first frame clears it. (The
     /// logo draws the UI's shapes and small text itself.)
     /// </summary>
     public void WarmUp(int width, int height)
@@ -168,7 +168,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (guides is not null) DrawGuides(guides);
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
-        if (!solidsOnly) foreach (var label in labels) DrawLabel(label, camera, width, height);
+        if (!solidsOnly && labels.Count > 0)
+        {
+            // Labels are flat screen text, but each is tested against the solids' depth at its own point,
+            // so a pad's price is hidden by the carried pile in front of it as the pad itself would be.
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+            foreach (var label in labels) DrawLabel(label, camera, width, height);
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+        }
     }
 
     private void Collect(Engine engine, out Light? light)
@@ -329,6 +338,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
+    /// <summary>
+    /// How far a label stands out towards the camera from its point when tested against the solids' depth:
+    /// enough that the surface it is written on (a gate's beam, a rug a money text rises from) does not
+    /// cut into it, far less than the objects that can come between it and the camera.
+    /// </summary>
+    internal const float LabelDepthBias = 0.3f;
+
+    /// <summary>
+    /// The depth (normalized, -1 to 1) a label is tested at: its point's depth along the view, brought
+    /// <see cref="LabelDepthBias"/> nearer the camera (at most half way there), and a label nearer than
+    /// the near plane at the near plane rather than cut away.
+    /// </summary>
+    internal static float LabelDepth(in Matrix4x4 projection, float viewDepth)
+    {
+        var z = MathF.Max(viewDepth - LabelDepthBias, viewDepth * 0.5f);
+        var clip = Vector4.Transform(new Vector4(0, 0, z, 1), projection);
+        return Math.Clamp(clip.Z / clip.W, -1f, 1f);
+    }
+
+    /// <summary>
+    /// Raylib's 2D projection (pixels from the top-left corner), except that every vertex lands at the one
+    /// clip depth <paramref name="depth"/>, whatever depth the 2D drawing gives it.
+    /// </summary>
+    internal static Matrix4x4 FlatAtDepth(int width, int height, float depth) => new(
+        2f / width, 0, 0, 0,
+        0, -2f / height, 0, 0,
+        0, 0, 0, 0,
+        -1, 1, depth, 1);
+
     private void DrawLabel(TextMesh label, ViewCamera camera, int width, int height)
     {
         var screen = camera.ToScreen(label.transform.position, width, height);
@@ -344,6 +382,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _ => screen.X - extent.X / 2,
         };
         var top = new Vector2(x, height - screen.Y - extent.Y / 2);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(FlatAtDepth(width, height, LabelDepth(camera.Projection, screen.Z))));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         if (label.outline.a > 0)
         {
             var o = MathF.Max(1, pixels / 16);
@@ -353,6 +397,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (dx != 0 || dy != 0) fonts.Draw(label.text, top + new Vector2(dx * o, dy * o), pixels, label.bold, outline);
         }
         fonts.Draw(label.text, top, pixels, label.bold, ToRaylib(label.color));
+        // The depth is one matrix for the whole batch: each label is sent before the next one changes it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     public static RaylibColor ToRaylib(PlatformColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));

@@ -23,9 +23,13 @@ public static class Data
 internal static class HandleTables
 {
     private const string Prefix = "RugRun.Leaderboard.";
-    private static readonly JsonSerializerOptions Options = new() { UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow };
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        TypeInfoResolver = RugRun.Content.GameJson.Default,
+    };
 
-    private sealed record HandleList(string key, string[] handles);
+    internal sealed record HandleList(string key, string[] handles);
 
     public static Dictionary<string, string[]> Nicks()
     {

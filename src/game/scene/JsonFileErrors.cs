@@ -20,6 +20,7 @@ internal static class JsonFileErrors
             AllowTrailingCommas = false,
             ReadCommentHandling = JsonCommentHandling.Skip,
             PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            TypeInfoResolver = GameJson.Default,
         };
         foreach (var converter in converters) options.Converters.Add(converter);
         return options;

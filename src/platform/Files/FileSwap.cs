@@ -5,9 +5,9 @@ namespace RugRun.Platform.Files;
 /// <summary>
 /// Linux's cheap atomic replacement: the new content is written over the temporary file in place and
 /// the two names are swapped in one step (<c>renameat2</c> with <c>RENAME_EXCHANGE</c>), so the temporary
-/// file keeps the previous save and is overwritten by the next one. A rename over the file costs five
-/// times as much on ext4: it frees the old file and makes the file system write the new one's data out
-/// first; an unlock pad saves two files on every frame money flows.
+/// file keeps the previous save and is overwritten by the next one. A rename over the file costs far
+/// more on ext4: it frees the old file and makes the file system write the new one's data out first,
+/// and an unlock pad saves two files on every frame money flows.
 /// </summary>
 /// <remarks>
 /// Before the swap the new data is handed to the disk (<c>sync_file_range</c>, without waiting), as

@@ -4,8 +4,8 @@ namespace RugRun.Platform.Nrbf;
 
 /// <summary>
 /// Ids of objects by identity, for the writer: open addressing on the runtime's identity hash code. A
-/// save looks up every object of the graph once or more, and this costs a third of a general dictionary
-/// with a reference comparer there.
+/// save looks up every object of the graph once or more, and there this is markedly cheaper than a
+/// general dictionary with a reference comparer.
 /// </summary>
 internal sealed class IdentityIds
 {

@@ -1,13 +1,18 @@
 namespace RugRun.Platform;
 
-/// <summary>The counterparts made by one copy: original object, transform or component to its copy.</summary>
-internal sealed class CopyContext
+/// <summary>
+/// The counterparts made by one copy: original object, transform or component to its copy. Public for the
+/// copy code generated into each assembly; only the engine makes one.
+/// </summary>
+public sealed class CopyContext
 {
     private readonly Dictionary<EngineObject, EngineObject> map = new(32, ReferenceEqualityComparer.Instance);
 
-    public void Add(EngineObject original, EngineObject copy) => map.Add(original, copy);
+    internal CopyContext() { }
 
-    public EngineObject Counterpart(EngineObject original) => map[original];
+    internal void Add(EngineObject original, EngineObject copy) => map.Add(original, copy);
+
+    internal EngineObject Counterpart(EngineObject original) => map[original];
 
     /// <summary>A reference into the copied tree becomes its counterpart; anything else is kept.</summary>
     public T? Map<T>(T? value) where T : class =>

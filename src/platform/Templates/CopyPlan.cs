@@ -21,7 +21,7 @@ internal sealed class CopyPlan
         CopyFields = copyFields;
     }
 
-    public static CopyPlan For(Type type) => plans.GetOrAdd(type, CopyPlanBuilder.Build);
+    public static CopyPlan For(Type type) => plans.GetOrAdd(type, static t => GeneratedCopies.Plan(t) ?? CopyPlanBuilder.Build(t));
 
     internal static CopyPlan Make(Func<Component> create, Action<Component, Component, CopyContext> copy) => new(create, copy);
 }
@@ -60,7 +60,7 @@ internal static class CopyPlanBuilder
     }
 
     /// <summary>Fields of the class chain below the engine's own base classes, minus [NotCopied] and events.</summary>
-    private static IEnumerable<FieldInfo> CopiedFields(Type type)
+    internal static IEnumerable<FieldInfo> CopiedFields(Type type)
     {
         for (var t = type; t is not null && t != typeof(Component) && t != typeof(Transform); t = t.BaseType)
         {
@@ -77,6 +77,10 @@ internal static class CopyPlanBuilder
     public static Func<CopyContext, T, T>? ElementCopy<T>()
     {
         if (!NeedsWork(typeof(T))) return null;
+        // The usual elements (rugs, grounds, renderers, callbacks) need no compiled code; only lists of
+        // lists or arrays are built as expressions.
+        if (typeof(T) == typeof(CallbackList)) return static (ctx, item) => (T)(object)ctx.CopyCallbacks((CallbackList)(object)item!)!;
+        if (!typeof(T).IsArray && !IsList(typeof(T))) return static (ctx, item) => (T)ctx.Map((object?)item)!;
         var ctx = Expression.Parameter(typeof(CopyContext), "ctx");
         var item = Expression.Parameter(typeof(T), "item");
         return Expression.Lambda<Func<CopyContext, T, T>>(CopyValue(item, typeof(T), ctx), ctx, item).Compile();

@@ -1,4 +1,5 @@
 using RugRun.Content;
+using RugRun.TestSupport;
 
 namespace RugRun.Tests.Flow;
 
@@ -10,9 +11,7 @@ public sealed class ControlsTests
 {
     private static string[] ReadmeRowsUnder(string heading)
     {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder.FullName, "RugRun.slnx"))) folder = folder.Parent!;
-        var lines = File.ReadAllLines(Path.Combine(folder.FullName, "README.md"));
+        var lines = File.ReadAllLines(RepoFiles.Path("README.md"));
         var section = Array.FindIndex(lines, l => l.StartsWith("#") && l.TrimStart('#').Trim() == heading);
         Assert.True(section >= 0, $"the README has no heading '{heading}'");
         var header = Array.IndexOf(lines, "| Key | Where | Does |", section);

@@ -34,7 +34,8 @@ public sealed class LevelFileLoaderTests
     }
 
     [Theory]
-    [InlineData("""{ "type": "sawblade", "z": 5 }""", "entry 2")]
+    [InlineData("""{ "type": "sawblade", "z": 5 }""", "entry 2 (line 1): the type is none of rug, cleaner, dirtier, press, saw,")]
+    [InlineData("""{ "type": 4, "z": 5 }""", "entry 2 (line 1): the type is none of rug,")]
     [InlineData("""{ "type": "saw" }""", "entry 2")]
     [InlineData("""{ "type": "saw", "z": "far" }""", "entry 2")]
     [InlineData("""{ "type": "saw", "z": 5, "colour": "red" }""", "entry 2")]
@@ -43,13 +44,13 @@ public sealed class LevelFileLoaderTests
     [InlineData("""{ "type": "saw", "z": -1 }""", "entry 2 (saw): it lies outside the road")]
     [InlineData("""{ "type": "rug", "z": 90, "count": 6, "spacing": 2 }""", "entry 2 (rug): it lies outside the road (z 90 to 100")]
     [InlineData("""{ "type": "rug", "z": 5, "variant": 3 }""", "entry 2 (rug): variant 3 is not a rug template (0 to 2)")]
-    [InlineData("""{ "type": "rug", "z": 5, "count": 0 }""", "entry 2 (rug): count 0 places no rug")]
-    [InlineData("""{ "type": "rug", "z": 5, "count": 2000000000, "spacing": 1e-30 }""", "entry 2 (rug): count 2000000000 is more rugs than one entry places (at most 1000)")]
-    [InlineData("""{ "type": "rug", "z": 5, "count": 3, "spacing": 0 }""", "entry 2 (rug): spacing 0 is not a positive distance")]
-    [InlineData("""{ "type": "cleaner", "z": 5, "x": 1 }""", "entry 2 (cleaner): a machine spans the road")]
-    [InlineData("""{ "type": "press", "z": 5, "variant": 1 }""", "entry 2 (press): variant, dirty, count and spacing belong to rugs only")]
+    [InlineData("""{ "type": "rug", "z": 5, "count": 0 }""", "entry 2 (rug): count 0 is not a number of rugs one entry lays (1 to 1,000)")]
+    [InlineData("""{ "type": "rug", "z": 5, "count": 2000000000, "spacing": 1e-30 }""", "entry 2 (rug): count 2000000000 is not a number of rugs one entry lays (1 to 1,000)")]
+    [InlineData("""{ "type": "rug", "z": 5, "count": 3, "spacing": 0 }""", "entry 2 (rug): spacing 0 is not a positive distance (above 0)")]
+    [InlineData("""{ "type": "cleaner", "z": 5, "x": 1 }""", "entry 2 (cleaner): a cleaner spans the road and takes only z, not x")]
+    [InlineData("""{ "type": "press", "z": 5, "variant": 1 }""", "entry 2 (press): a press spans the road and takes only z, not variant")]
     [InlineData("""{ "type": "mover", "z": 5, "x": 1 }""", "entry 2 (mover): a mover needs toX")]
-    [InlineData("""{ "type": "saw", "z": 5, "toX": 1 }""", "entry 2 (saw): toX belongs to movers only")]
+    [InlineData("""{ "type": "saw", "z": 5, "toX": 1 }""", "entry 2 (saw): toX is not a saw's field (it takes z, x)")]
     [InlineData("""null""", "entry 2: ")]
     public void A_bad_entry_is_refused_with_the_file_and_the_entry_named(string entry, string expected)
     {
@@ -91,9 +92,9 @@ public sealed class LevelFileLoaderTests
         Assert.True(names.Count >= 10);
         var levels = names.Select(n => LevelFileLoader.Load(n, Variants)).ToList();
 
-        static LevelObjectKind[] Hazards(LevelFile l) => l.Objects.Where(o => o.Type != LevelObjectKind.Rug && !o.IsMachine).Select(o => o.Type).ToArray();
-        LevelObjectKind[] obstacleKinds = [LevelObjectKind.Saw, LevelObjectKind.Spikes, LevelObjectKind.Pusher, LevelObjectKind.Mover, LevelObjectKind.Spinner];
-        Assert.Equal(obstacleKinds.Order(), levels.Take(4).SelectMany(Hazards).Distinct().Order());
+        static LevelObjectKind[] Hazards(LevelFile l) => l.Objects.Where(o => o.Type.Role == TrackObjectRole.Obstacle).Select(o => o.Type).ToArray();
+        var obstacleKinds = LevelObjectKind.All.Where(k => k.Role == TrackObjectRole.Obstacle);
+        Assert.Equal(obstacleKinds.Select(k => k.Name).Order(), levels.Take(4).SelectMany(Hazards).Distinct().Select(k => k.Name).Order());
         var seen = new HashSet<LevelObjectKind>();
         for (int i = 0; i < levels.Count; i++)
         {
@@ -110,7 +111,7 @@ public sealed class LevelFileLoaderTests
                 Assert.True(Hazards(l).Length >= Hazards(levels[i - 1]).Length, $"{names[i]} has fewer obstacles than {names[i - 1]}");
             }
             // Everything lies before the finish line takes the steering away.
-            Assert.True(l.Objects.Max(o => o.Z + ((o.Count ?? 1) - 1) * (o.Spacing ?? 1)) < l.Length - FinishLine.LerperLead, names[i]);
+            Assert.True(l.Objects.Max(o => o.LastZ) < l.Length - FinishLine.LerperLead, names[i]);
         }
         Assert.True(Hazards(levels[^1]).Length > 5 * Hazards(levels[0]).Length);
         // Every rug variant turns up all through the sequence.

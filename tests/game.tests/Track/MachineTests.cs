@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content;
 using RugRun.Content.Track;
 using RugRun.Platform;
 using RugRun.Tests.Runner;
@@ -12,25 +13,22 @@ public sealed class MachineTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    public enum Kind { Cleaner, Dirtier, Press, Saw, Spikes, Pusher, Mover, Spinner }
+    /// <summary>The names of every kind of that role in the level files' table, so a new kind is met by the tests written for its role.</summary>
+    public static TheoryData<string> KindsOf(TrackObjectRole role) => [.. LevelObjectKind.All.Where(k => k.Role == role).Select(k => k.Name)];
 
     private static readonly Vector3 Aside = new(20, 0, 5);
 
-    /// <summary>Copies the template so its trigger volume covers <paramref name="at"/>.</summary>
-    private Component Place(Kind kind, Vector3 at)
+    /// <summary>Copies the kind's template so its trigger volume covers <paramref name="at"/>; gives the part rugs meet.</summary>
+    private Component Place(string kindName, Vector3 at)
     {
+        var kind = LevelObjectKind.Named(kindName)!;
         Component placed = null!;
-        f.Host.Build(() => placed = kind switch
+        f.Host.Build(() =>
         {
-            Kind.Cleaner => EngineObject.Instantiate(Machines.Cleaner, at, Quaternion.Identity),
-            Kind.Dirtier => EngineObject.Instantiate(Machines.Dirtier, at, Quaternion.Identity),
-            Kind.Press => EngineObject.Instantiate(Machines.Press, at, Quaternion.Identity),
-            Kind.Saw => EngineObject.Instantiate(Obstacles.Saw, at, Quaternion.Identity),
-            Kind.Spikes => EngineObject.Instantiate(Obstacles.Spikes, at, Quaternion.Identity),
-            Kind.Pusher => EngineObject.Instantiate(Obstacles.Pusher, at, Quaternion.Identity).GetComponentInChildren<ObstaclePusher>()!,
-            Kind.Mover => EngineObject.Instantiate(Obstacles.Mover, at, Quaternion.Identity).MovingObstacle.GetComponent<Obstacle>()!,
-            Kind.Spinner => EngineObject.Instantiate(Obstacles.Spinner, at, Quaternion.Identity).GetComponentInChildren<Obstacle>()!,
-            _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+            var copy = EngineObject.Instantiate(kind.Template, at, Quaternion.Identity);
+            var root = copy as GameObject ?? ((Component)copy).gameObject;
+            // A machine's volume is on its root; an obstacle's may be on the child that moves.
+            placed = kind.Role == TrackObjectRole.Machine ? root.GetComponent<Machine>()! : root.GetComponentInChildren<Obstacle>()!;
         });
         return placed;
     }
@@ -59,7 +57,7 @@ public sealed class MachineTests : IDisposable
     {
         var rug = StackedRug(before);
         var money = f.Money;
-        var press = (MachineTension)Place(Kind.Press, rug.transform.position);
+        var press = (MachineTension)Place("press", rug.transform.position);
         var rest = press.TensionHead.position;
         f.Host.Step(2);
 
@@ -85,7 +83,7 @@ public sealed class MachineTests : IDisposable
     public void The_press_head_comes_down_to_the_stamping_height_whatever_its_rest()
     {
         var rug = StackedRug();
-        var press = (MachineTension)Place(Kind.Press, rug.transform.position);
+        var press = (MachineTension)Place("press", rug.transform.position);
         float lowest = float.MaxValue;
         for (int i = 0; i < 12; i++)
         {
@@ -99,7 +97,7 @@ public sealed class MachineTests : IDisposable
     public void The_press_plate_comes_down_onto_the_rug_s_top_and_rests_above_the_runner()
     {
         var rug = StackedRug();
-        var press = (MachineTension)Place(Kind.Press, rug.transform.position);
+        var press = (MachineTension)Place("press", rug.transform.position);
         var plate = press.TensionHead.Find("Plate")!;
         float Bottom() => plate.position.Y - plate.lossyScale.Y / 2;
         f.Host.Step();
@@ -120,7 +118,7 @@ public sealed class MachineTests : IDisposable
     {
         var rug = StackedRug(dirty: dirty);
         var money = f.Money;
-        var cleaner = (MachineClear)Place(Kind.Cleaner, rug.transform.position);
+        var cleaner = (MachineClear)Place("cleaner", rug.transform.position);
         f.Host.Step(2);
 
         Assert.False(rug.dirtRenderer.gameObject.activeSelf);
@@ -144,7 +142,7 @@ public sealed class MachineTests : IDisposable
         var rug = StackedRug(dirty: dirty);
         var look = (rug.dirtRenderer.material, rug.dirtRenderer.transform.rotation);
         var money = f.Money;
-        var dirtier = (MachineDirt)Place(Kind.Dirtier, rug.transform.position);
+        var dirtier = (MachineDirt)Place("dirtier", rug.transform.position);
         f.Host.Step(2);
 
         Assert.True(rug.dirtRenderer.gameObject.activeSelf);
@@ -157,10 +155,8 @@ public sealed class MachineTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Kind.Cleaner)]
-    [InlineData(Kind.Dirtier)]
-    [InlineData(Kind.Press)]
-    public void A_loose_rug_passing_a_machine_is_left_alone(Kind kind)
+    [MemberData(nameof(KindsOf), TrackObjectRole.Machine)]
+    public void A_loose_rug_passing_a_machine_is_left_alone(string kind)
     {
         var rug = f.Rug(Aside);
         rug.UpdateDirtyCollectible();
@@ -178,12 +174,8 @@ public sealed class MachineTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Kind.Saw)]
-    [InlineData(Kind.Spikes)]
-    [InlineData(Kind.Pusher)]
-    [InlineData(Kind.Mover)]
-    [InlineData(Kind.Spinner)]
-    public void Every_obstacle_charges_2_for_a_loose_rug_that_stays_where_it_lies(Kind kind)
+    [MemberData(nameof(KindsOf), TrackObjectRole.Obstacle)]
+    public void Every_obstacle_charges_2_for_a_loose_rug_that_stays_where_it_lies(string kind)
     {
         var obstacle = Place(kind, Aside);
         var rug = f.Rug(obstacle.transform.position);
@@ -202,7 +194,7 @@ public sealed class MachineTests : IDisposable
     {
         var rug = StackedRug();
         var money = f.Money;
-        Place(Kind.Saw, rug.transform.position);
+        Place("saw", rug.transform.position);
         f.Host.Step(3);
 
         Assert.True(rug.IsDestroyed);
@@ -218,7 +210,7 @@ public sealed class MachineTests : IDisposable
         var rugs = Enumerable.Range(0, 5).Select(_ => f.Stacked()).ToList();
         SettlePickups();
         var money = f.Money;
-        Place(Kind.Press, new Vector3(0, 0, 12));
+        Place("press", new Vector3(0, 0, 12));
         f.Runner.StartLevel();
         f.Host.StepSeconds(3.5f);
 

@@ -25,7 +25,8 @@ public sealed class FieldLayout
     [JsonRequired] public float X { get; init; }
     [JsonRequired] public float Z { get; init; }
     [JsonRequired] public PadLayout Pad { get; init; } = null!;
-    public List<int> Opens { get; init; } = [];
+    // Settable, not init-only: the generated reader sets every init-only member, a missing one to null.
+    public List<int> Opens { get; set; } = [];
     public int? PadShownBy { get; init; }
 }
 

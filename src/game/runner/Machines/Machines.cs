@@ -38,91 +38,87 @@ public static class Machines
 
     private static MachineClear BuildCleaner()
     {
-        var root = GameObject.CreateTemplate("Cleaning Machine");
-        Gate(root.transform, cleanPaint, "WASH", new Color(0.2f, 0.5f, 0.95f));
-        Shapes.Part(root.transform, "Water Tank", PrimitiveType.Cylinder, new Vector3(0, 3.2f, 0), new Vector3(0.9f, 0.25f, 0.9f), waterTank);
-        var running = Shapes.Group(root.transform, "Water and Foam");
+        var machine = Gate<MachineClear>("Cleaning Machine", cleanPaint, "WASH", new Color(0.2f, 0.5f, 0.95f));
+        var root = machine.transform;
+        Shapes.Part(root, "Water Tank", PrimitiveType.Cylinder, new Vector3(0, 3.2f, 0), new Vector3(0.9f, 0.25f, 0.9f), waterTank);
+        var running = Shapes.Group(root, "Water and Foam");
         for (int i = 0; i < 5; i++)
         {
             float x = -2.4f + i * 1.2f;
-            Shapes.Part(root.transform, "Nozzle", PrimitiveType.Cylinder, new Vector3(x, 2.15f, 0), new Vector3(0.18f, 0.12f, 0.18f), steel);
+            Shapes.Part(root, "Nozzle", PrimitiveType.Cylinder, new Vector3(x, 2.15f, 0), new Vector3(0.18f, 0.12f, 0.18f), steel);
             Effects.Stream(running.transform, "Water", new Vector3(x, 2.0f, 0), Effects.Down, ParticlePresets.CleanerWater);
             Effects.Stream(running.transform, "Foam", new Vector3(x, 0.4f, 0), Effects.Up, ParticlePresets.CleanerFoam);
         }
         running.SetActive(false);
-        var machine = root.AddComponent<MachineClear>();
         machine.ParticleRoot = running.transform;
         machine.particleClear = Effects.Burst("Cleaning Burst", ParticlePresets.CleaningBurst);
-        Finish(root);
         return machine;
     }
 
     private static MachineDirt BuildDirtier()
     {
-        var root = GameObject.CreateTemplate("Dirtying Machine");
-        Gate(root.transform, dirtPaint, "MUD", new Color(0.45f, 0.28f, 0.1f));
-        Shapes.Part(root.transform, "Mud Tank", PrimitiveType.Cylinder, new Vector3(0, 3.25f, 0), new Vector3(1.2f, 0.3f, 1f), mudTank);
-        var running = Shapes.Group(root.transform, "Mud");
+        var machine = Gate<MachineDirt>("Dirtying Machine", dirtPaint, "MUD", new Color(0.45f, 0.28f, 0.1f));
+        var root = machine.transform;
+        Shapes.Part(root, "Mud Tank", PrimitiveType.Cylinder, new Vector3(0, 3.25f, 0), new Vector3(1.2f, 0.3f, 1f), mudTank);
+        var running = Shapes.Group(root, "Mud");
         for (int i = 0; i < 4; i++)
         {
             float x = -2.1f + i * 1.4f;
-            Shapes.Part(root.transform, "Spout", PrimitiveType.Cylinder, new Vector3(x, 2.1f, 0), new Vector3(0.3f, 0.15f, 0.3f), darkSteel);
+            Shapes.Part(root, "Spout", PrimitiveType.Cylinder, new Vector3(x, 2.1f, 0), new Vector3(0.3f, 0.15f, 0.3f), darkSteel);
             Effects.Stream(running.transform, "Mud", new Vector3(x, 1.95f, 0), Effects.Down, ParticlePresets.DirtierMud);
             Effects.Stream(running.transform, "Splatter", new Vector3(x, 0.15f, 0), Effects.Up, ParticlePresets.DirtierSplatter);
         }
         running.SetActive(false);
-        var machine = root.AddComponent<MachineDirt>();
         machine.particleRoot = running.transform;
-        Finish(root);
         return machine;
     }
 
     private static MachineTension BuildPress()
     {
-        var root = GameObject.CreateTemplate("Press");
-        Gate(root.transform, pressPaint, "PRESS", new Color(0.95f, 0.7f, 0.05f), beamHeight: 3.6f);
+        var machine = Gate<MachineTension>("Press", pressPaint, "PRESS", new Color(0.95f, 0.7f, 0.05f), beamHeight: 3.6f);
+        var root = machine.transform;
         // The head rests high and its origin slams down to the fixed height the press stamps at; the plate
         // hangs below the origin so that its face lands on the rugs' tops rather than stopping short.
         const float plateHeight = 1f;
         const float plateY = PressedRugTop + plateHeight / 2f - MachineTension.PressHeight;
-        var head = Shapes.Group(root.transform, "Head", new Vector3(0, PlateRestBottom + plateHeight / 2f - plateY, 0));
+        var head = Shapes.Group(root, "Head", new Vector3(0, PlateRestBottom + plateHeight / 2f - plateY, 0));
         Shapes.Part(head.transform, "Plate", PrimitiveType.Cube, new Vector3(0, plateY, 0), new Vector3(RoadSize.Width - 0.4f, plateHeight, 1.1f), darkSteel);
         Shapes.Part(head.transform, "Stripe", PrimitiveType.Cube, new Vector3(0, plateY + 0.3f, 0), new Vector3(RoadSize.Width - 0.3f, 0.25f, 1.15f), pressPaint);
         for (int i = -1; i <= 1; i++)
             Shapes.Part(head.transform, "Piston", PrimitiveType.Cylinder, new Vector3(i * 2f, plateY + 1.5f, 0), new Vector3(0.3f, 1f, 0.3f), steel);
-        var running = Shapes.Group(root.transform, "Steam");
+        var running = Shapes.Group(root, "Steam");
         for (int i = -1; i <= 1; i += 2)
             Effects.Stream(running.transform, "Steam", new Vector3(i * 2.6f, 4.0f, 0), Effects.Up, ParticlePresets.PressSteam);
         running.SetActive(false);
-        var machine = root.AddComponent<MachineTension>();
         machine.TensionHead = head.transform;
         machine.particleRoot = running.transform;
         machine.particleBlast = Effects.Burst("Press Blast", ParticlePresets.PressBlast);
-        Finish(root);
         return machine;
     }
 
-    /// <summary>Two pillars and a beam over the road in the machine's paint, with its name on the beam.</summary>
-    private static void Gate(Transform root, Material paint, string sign, Color signColor, float beamHeight = 2.6f)
+    /// <summary>
+    /// A machine's template: two pillars and a beam over the road in the machine's paint with its name on
+    /// the beam, the machine, the fade that keeps the runner in view behind the gate and the trigger volume
+    /// the stacked rugs pass through. The machine's own parts are added to it.
+    /// </summary>
+    private static T Gate<T>(string name, Material paint, string sign, Color signColor, float beamHeight = 2.6f) where T : Machine, new()
     {
+        var root = GameObject.CreateTemplate(name);
         for (int side = -1; side <= 1; side += 2)
-            Shapes.Part(root, "Pillar", PrimitiveType.Cube, new Vector3(side * PillarX, beamHeight / 2f, 0), new Vector3(0.6f, beamHeight, 1.2f), paint);
-        Shapes.Part(root, "Beam", PrimitiveType.Cube, new Vector3(0, beamHeight, 0), new Vector3(Span, 0.7f, 1.3f), paint);
-        var label = Shapes.Group(root, "Sign", new Vector3(0, beamHeight + 0.05f, -0.7f)).AddComponent<TextMesh>();
+            Shapes.Part(root.transform, "Pillar", PrimitiveType.Cube, new Vector3(side * PillarX, beamHeight / 2f, 0), new Vector3(0.6f, beamHeight, 1.2f), paint);
+        Shapes.Part(root.transform, "Beam", PrimitiveType.Cube, new Vector3(0, beamHeight, 0), new Vector3(Span, 0.7f, 1.3f), paint);
+        var label = Shapes.Group(root.transform, "Sign", new Vector3(0, beamHeight + 0.05f, -0.7f)).AddComponent<TextMesh>();
         label.text = sign;
         label.characterSize = 0.45f;
         label.bold = true;
         label.color = Color.white;
         label.outline = signColor;
-    }
-
-    /// <summary>The trigger volume the stacked rugs pass through, and the fade that keeps the runner in view behind the gate.</summary>
-    private static void Finish(GameObject root)
-    {
+        var machine = root.AddComponent<T>();
         root.AddComponent<GateFade>();
         var trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.center = new Vector3(0, 1f, 0);
         trigger.size = TriggerSize;
+        return machine;
     }
 }

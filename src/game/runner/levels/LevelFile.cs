@@ -14,28 +14,13 @@ public sealed class LevelFile
     [JsonRequired] public List<LevelEntry> Objects { get; init; } = [];
 }
 
-/// <summary>What a level entry places.</summary>
-public enum LevelObjectKind
-{
-    Rug,
-    Cleaner,
-    Dirtier,
-    Press,
-    Saw,
-    Spikes,
-    Pusher,
-    Mover,
-    Spinner,
-}
-
 /// <summary>
-/// One placement. Fields that do not apply to a kind must be left out: a rug takes x, variant, dirty,
-/// count and spacing (a row of rugs along z); a machine spans the road and takes only z; an obstacle
-/// takes x; a mover also takes toX, the far end of its travel.
+/// One placement: its kind, how far along the road, and the fields its kind takes (see
+/// <see cref="LevelObjectKind"/>), which are null when the file leaves them out.
 /// </summary>
 public sealed class LevelEntry
 {
-    [JsonRequired] public LevelObjectKind Type { get; init; }
+    [JsonRequired] public LevelObjectKind Type { get; init; } = null!;
     [JsonRequired] public float Z { get; init; }
     public float? X { get; init; }
     public int? Variant { get; init; }
@@ -44,5 +29,8 @@ public sealed class LevelEntry
     public float? Spacing { get; init; }
     public float? ToX { get; init; }
 
-    [JsonIgnore] public bool IsMachine => Type is LevelObjectKind.Cleaner or LevelObjectKind.Dirtier or LevelObjectKind.Press;
+    /// <summary>Where the entry's last rug lies along the road (for other kinds, its one place).</summary>
+    [JsonIgnore] public float LastZ => Z + (LevelFields.Count.Of(this) - 1) * LevelFields.Spacing.Of(this);
+
+    [JsonIgnore] public bool IsMachine => Type.Role == TrackObjectRole.Machine;
 }

@@ -16,12 +16,6 @@ public sealed class LevelFileException(string message, Exception? inner = null) 
 public static partial class LevelFileLoader
 {
     /// <summary>
-    /// The most rugs one entry lays: a long level's whole load, well within a frame's budget, while a slip of
-    /// the keyboard (a count in the millions) would stall the level's building or exhaust memory.
-    /// </summary>
-    public const int MaxRowCount = 1000;
-
-    /// <summary>
     /// The longest road, over half an hour of running. Far longer roads lose their surface to the
     /// precision of their single long mesh, and a number past a float's range reads as infinity.
     /// </summary>
@@ -32,8 +26,7 @@ public static partial class LevelFileLoader
 
     private const string ResourcePrefix = "RugRun.Content.levels.";
 
-    private static readonly JsonSerializerOptions options = JsonFileErrors.StrictOptions(
-        new System.Text.Json.Serialization.JsonStringEnumConverter<LevelObjectKind>(JsonNamingPolicy.CamelCase, allowIntegerValues: false));
+    private static readonly JsonSerializerOptions options = JsonFileErrors.StrictOptions();
 
     /// <summary>The embedded level file of that name (such as "warm-up.json").</summary>
     public static LevelFile Load(string fileName, int rugVariants)
@@ -93,42 +86,33 @@ public static partial class LevelFileLoader
             // The serializer checks the nullability of fields but not of list items, so a null entry gets this far.
             if (level.Objects[i] is null) throw new LevelFileException($"{fileName}: entry {entry}: the entry is null, not a placement.");
             var problem = Problem(level.Objects[i], level.Length, rugVariants);
-            if (problem is not null) throw new LevelFileException($"{fileName}: entry {entry} ({KindName(level.Objects[i].Type)}): {problem}.");
+            if (problem is not null) throw new LevelFileException($"{fileName}: entry {entry} ({level.Objects[i].Type}): {problem}.");
         }
     }
 
     private static string? Problem(LevelEntry e, float length, int rugVariants)
     {
-        bool isRug = e.Type == LevelObjectKind.Rug;
-        if (!isRug && (e.Variant is not null || e.Dirty is not null || e.Count is not null || e.Spacing is not null))
-            return "variant, dirty, count and spacing belong to rugs only";
-        if (e.Type != LevelObjectKind.Mover && e.ToX is not null) return "toX belongs to movers only";
-        if (e.IsMachine && e.X is not null) return "a machine spans the road and takes no x";
-        if (e.X is float x && !OnRoad(x)) return $"x {Num(x)} is off the road (-{Num(RoadSize.HalfWidth)} to {Num(RoadSize.HalfWidth)})";
-        if (e.ToX is float toX && !OnRoad(toX)) return $"toX {Num(toX)} is off the road (-{Num(RoadSize.HalfWidth)} to {Num(RoadSize.HalfWidth)})";
-        if (e.Type == LevelObjectKind.Mover && e.ToX is null) return "a mover needs toX, the far end of its travel";
-        if (e.Count is int count && count < 1) return $"count {count} places no rug";
-        if (e.Count is int many && many > MaxRowCount) return $"count {many} is more rugs than one entry places (at most {MaxRowCount})";
-        if (e.Spacing is float spacing && !(spacing > 0)) return $"spacing {Num(spacing)} is not a positive distance";
-        if (e.Variant is int v && (v < 0 || v >= rugVariants)) return $"variant {v} is not a rug template (0 to {rugVariants - 1})";
-        float last = e.Z + ((e.Count ?? 1) - 1) * (e.Spacing ?? 1f);
+        var kind = e.Type;
+        foreach (var field in LevelFields.All)
+            if (field.IsSet(e) && !kind.Fields.Contains(field)) return NotTaken(kind, field);
+        foreach (var field in kind.Fields)
+        {
+            if (field.Required && !field.IsSet(e)) return $"a {kind} needs {field.Name}";
+            if (field.Problem(e, rugVariants) is { } problem) return problem;
+        }
+        float last = e.LastZ;
         if (!(e.Z >= 0) || !(last < length)) return $"it lies outside the road (z {Num(e.Z)} to {Num(last)}, road 0 to {Num(length)})";
         return null;
     }
 
-    /// <summary>The kind as the file writes it.</summary>
-    public static string KindName(LevelObjectKind kind) => JsonNamingPolicy.CamelCase.ConvertName(kind.ToString());
-
-    private static bool OnRoad(float x) => x >= -RoadSize.HalfWidth && x <= RoadSize.HalfWidth;
+    private static string NotTaken(LevelObjectKind kind, LevelField field) => kind.Role == TrackObjectRole.Machine
+        ? $"a {kind} spans the road and takes only z, not {field.Name}"
+        : $"{field.Name} is not a {kind}'s field (it takes {string.Join(", ", ["z", .. kind.Fields.Select(f => f.Name)])})";
 
     private static string Num(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
-    private static string Reason(JsonException e)
-    {
-        if (e.Message.Contains(nameof(LevelObjectKind), StringComparison.Ordinal))
-            return $"the type is none of {string.Join(", ", Enum.GetValues<LevelObjectKind>().Select(KindName))}.";
-        return JsonFileErrors.Reason(e, (typeof(LevelEntry), "an entry"), (typeof(LevelFile), "the level"));
-    }
+    private static string Reason(JsonException e) =>
+        JsonFileErrors.Reason(e, (typeof(LevelEntry), "an entry"), (typeof(LevelFile), "the level"));
 
     [GeneratedRegex(@"^\$\.objects\[(\d+)\]")]
     private static partial Regex EntryIndex();

@@ -40,32 +40,21 @@ public static class RunnerLevel
     private static void Place(LevelEntry entry, Transform parent, IReadOnlyList<Collectible> rugs)
     {
         // Copies are placed in world space; the level's root is not at the origin.
-        var at = parent.TransformPoint(new Vector3(entry.X ?? 0f, 0f, entry.Z));
-        switch (entry.Type)
+        var at = parent.TransformPoint(new Vector3(LevelFields.X.Of(entry), 0f, entry.Z));
+        var kind = entry.Type;
+        if (kind.Role != TrackObjectRole.Rug)
         {
-            case LevelObjectKind.Rug:
-                var template = rugs[entry.Variant ?? 0];
-                for (int i = 0; i < (entry.Count ?? 1); i++)
-                {
-                    var rug = EngineObject.Instantiate(template, at + new Vector3(0, 0, i * (entry.Spacing ?? 1f)), Quaternion.Identity, parent);
-                    // A rug can lie dirty on the road; the overlay's own look is the template's.
-                    if (entry.Dirty == true) rug.ShowDirt();
-                }
-                break;
-            case LevelObjectKind.Cleaner: Put(Machines.Cleaner, at, parent); break;
-            case LevelObjectKind.Dirtier: Put(Machines.Dirtier, at, parent); break;
-            case LevelObjectKind.Press: Put(Machines.Press, at, parent); break;
-            case LevelObjectKind.Saw: Put(Obstacles.Saw, at, parent); break;
-            case LevelObjectKind.Spikes: Put(Obstacles.Spikes, at, parent); break;
-            case LevelObjectKind.Pusher: Put(Obstacles.Pusher, at, parent); break;
-            case LevelObjectKind.Spinner: Put(Obstacles.Spinner, at, parent); break;
-            case LevelObjectKind.Mover:
-                var mover = Put(Obstacles.Mover, at, parent);
-                mover.PointB.localPosition = new Vector3(entry.ToX!.Value - at.X, 0, 0);
-                break;
+            var placed = EngineObject.Instantiate(kind.Template, at, Quaternion.Identity, parent);
+            kind.Fit?.Invoke(placed, entry);
+            return;
+        }
+        var template = rugs[LevelFields.Variant.Of(entry)];
+        var spacing = LevelFields.Spacing.Of(entry);
+        for (int i = 0; i < LevelFields.Count.Of(entry); i++)
+        {
+            var rug = EngineObject.Instantiate(template, at + new Vector3(0, 0, i * spacing), Quaternion.Identity, parent);
+            // A rug can lie dirty on the road; the overlay's own look is the template's.
+            if (LevelFields.Dirty.Of(entry)) rug.ShowDirt();
         }
     }
-
-    private static T Put<T>(T template, Vector3 at, Transform parent) where T : EngineObject =>
-        EngineObject.Instantiate(template, at, Quaternion.Identity, parent);
 }

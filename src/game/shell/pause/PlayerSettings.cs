@@ -17,7 +17,8 @@ public sealed record PlayerSettings
     /// <summary>A settings file is a few dozen bytes; anything much larger is not one.</summary>
     private const int MaxBytes = 4096;
 
-    public bool Sound { get; init; } = true;
+    // Settable, not init-only: the generated reader sets every init-only member, a missing one to false.
+    public bool Sound { get; set; } = true;
     public bool Fullscreen { get; init; }
 
     private static readonly JsonSerializerOptions options = new()
@@ -27,6 +28,7 @@ public sealed record PlayerSettings
         ReadCommentHandling = JsonCommentHandling.Skip,
         // A field of a later version is left alone rather than refused.
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        TypeInfoResolver = GameJson.Default,
     };
 
     public static string PathIn(string dataFolder) => dataFolder + FileName;
