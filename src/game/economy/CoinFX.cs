@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace Vantel.GenericSystems;
 
@@ -10,12 +11,6 @@ namespace Vantel.GenericSystems;
 /// </summary>
 public class CoinFX : Component
 {
-    private const float Gravity = 5.5f;
-    private const float HomingSpeed = 2f;
-    private const float ShrinkFrom = 0.85f;
-    private const float ShrinkSpan = 0.15f;
-    private const float ShrinkBy = 0.65f;
-
     public int AddAmount;
     internal Vector3 targetPos;
     internal Vector3 startpos;
@@ -51,7 +46,7 @@ public class CoinFX : Component
         delay -= dt;
         if (delay > 0f)
         {
-            Vel.Y -= Gravity * dt;
+            Vel.Y -= FeedbackTuning.Game.CoinGravity * dt;
             transform.position += new Vector3(Vel.X, Vel.Y, 0f);
             return;
         }
@@ -61,10 +56,11 @@ public class CoinFX : Component
             startpos = transform.position;
             startPosSet = true;
         }
-        animTimer += HomingSpeed * dt;
+        var tuning = FeedbackTuning.Game;
+        animTimer += tuning.CoinHomingSpeed * dt;
         transform.position = startpos + (targetPos - startpos) * Math.Clamp(animTimer, 0f, 1f);
-        if (animTimer > ShrinkFrom)
-            transform.localScale = Vector3.One * (1f - ShrinkBy * Math.Clamp((animTimer - ShrinkFrom) / ShrinkSpan, 0f, 1f));
+        if (animTimer > tuning.CoinShrinkFrom)
+            transform.localScale = Vector3.One * (1f - tuning.CoinShrinkBy * Math.Clamp((animTimer - tuning.CoinShrinkFrom) / tuning.CoinShrinkSpan, 0f, 1f));
         if (animTimer > 1f)
         {
             SaveLoadSystem.instance.CurrentPlayerMoney += AddAmount;

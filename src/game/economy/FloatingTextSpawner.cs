@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace Vantel.Genericsystems;
 
@@ -9,22 +10,12 @@ namespace Vantel.Genericsystems;
 /// </summary>
 public class FloatingTextSpawner : Component
 {
-    private const float JumpSeconds = 0.5f;
-
     private static FloatingTextSpawner? instance;
 
     internal FloatingText _floatingTextPrefab = null!;
 
     public FloatingText floatingTextPrefab => _floatingTextPrefab;
 
-    /// <summary>Amounts less than this far apart in time belong to one run (a stack's rugs through a machine come a sixth of a second apart).</summary>
-    public const float RunGap = 0.35f;
-    /// <summary>
-    /// The climb between the heights of a run: a label's height (0.7) plus the 0.56 a label moves in the
-    /// first third of its second, under the move's ease, before its side's next turn.
-    /// </summary>
-    public const float RunStep = 1.3f;
-    private const int RunSteps = 3;
 
     private float lastPlaced = float.NegativeInfinity;
     private int runIndex;
@@ -44,13 +35,14 @@ public class FloatingTextSpawner : Component
         if (!Exists(instance)) return (1f, 0f);
         var now = Time.time;
         var run = instance!;
-        run.runIndex = now - run.lastPlaced < RunGap ? run.runIndex + 1 : 0;
+        var tuning = FeedbackTuning.Game;
+        run.runIndex = now - run.lastPlaced < tuning.AmountRunGap ? run.runIndex + 1 : 0;
         run.lastPlaced = now;
-        int step = run.runIndex / 2 % RunSteps;
+        int step = run.runIndex / 2 % tuning.AmountRunSteps;
         // Rising amounts climb 0, 1, 2 steps, falling ones 0, 2, 1: either way each turn of a side finds
         // the two labels before it (a third and two thirds of a second older) at least a label apart.
-        if (sinking) step = (RunSteps - step) % RunSteps;
-        return (run.runIndex % 2 == 0 ? 1f : -1f, step * RunStep);
+        if (sinking) step = (tuning.AmountRunSteps - step) % tuning.AmountRunSteps;
+        return (run.runIndex % 2 == 0 ? 1f : -1f, step * tuning.AmountRunStep);
     }
 
     /// <summary>A text at <paramref name="spawnPos"/> moves to <paramref name="target"/> while its colour fades, then runs <paramref name="endAction"/> and goes.</summary>
@@ -78,7 +70,7 @@ public class FloatingTextSpawner : Component
         copy.Build(text, c);
         copy.transform.SetParent(target, worldPositionStays: true);
         // The end point is local to the target, so the text lands on it even while it moves.
-        copy.transform.TweenLocalJump(Vector3.Zero, jumpPower, 1, JumpSeconds).OnComplete(() =>
+        copy.transform.TweenLocalJump(Vector3.Zero, jumpPower, 1, FeedbackTuning.Game.TextJumpSeconds).OnComplete(() =>
         {
             endAction?.Invoke();
             Destroy(copy.gameObject);

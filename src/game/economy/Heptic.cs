@@ -1,4 +1,5 @@
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace Vantel.Genericsystems;
 
@@ -8,9 +9,6 @@ namespace Vantel.Genericsystems;
 /// </summary>
 public class Heptic : Component
 {
-    /// <summary>Long enough to outlast any play session: the game stops the continuous haptic itself.</summary>
-    private const float ContinuousSeconds = 5000f;
-
     /// <summary>The commands a haptic message would carry; nothing sends them yet.</summary>
     public enum MessageType
     {
@@ -67,7 +65,7 @@ public class Heptic : Component
     private void PlayContuniousHeptics(float intensity, float sharpness)
     {
         // Flagged once the request is accepted, so a refused one leaves nothing marked as running.
-        Haptics.StartContinuous(intensity, sharpness, ContinuousSeconds, HapticPulse.MediumImpact);
+        Haptics.StartContinuous(intensity, sharpness, FeedbackTuning.Game.ContinuousHapticSeconds, HapticPulse.MediumImpact);
         _contuniousIsActive = true;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Genericsystems;
 
 /// <summary>
@@ -9,8 +10,6 @@ using Vantel.Genericsystems;
 /// </summary>
 public class MoneyHolder : Component
 {
-    private const float FloatSeconds = 1f;
-
     /// <summary>Where both floating amounts fade to: transparent white.</summary>
     public static Color c = new(1, 1, 1, 0);
     /// <summary>Start colour of a loss.</summary>
@@ -39,14 +38,14 @@ public class MoneyHolder : Component
     public static void FloatinTextSpawnerPositive(Collectible collectible, int amount)
     {
         var at = Beside(collectible, sinking: false);
-        FloatingTextSpawner.SpawnFloatingText(at, at + Vector3.UnitY, Amount("+$", amount), g, c, FloatSeconds, null);
+        FloatingTextSpawner.SpawnFloatingText(at, at + Vector3.UnitY, Amount("+$", amount), g, c, FeedbackTuning.Game.AmountFloatSeconds, null);
     }
 
     /// <summary>A red "-$n" sinking one unit beside the rug (amounts close behind each other take turns round it).</summary>
     public static void FloatinTextSpawnerNegative(Collectible collectible, int amount)
     {
         var at = Beside(collectible, sinking: true);
-        FloatingTextSpawner.SpawnFloatingText(at + Vector3.UnitY, at, Amount("-$", amount), r, c, FloatSeconds, null);
+        FloatingTextSpawner.SpawnFloatingText(at + Vector3.UnitY, at, Amount("-$", amount), r, c, FeedbackTuning.Game.AmountFloatSeconds, null);
     }
 
     // One unit to a side of the rug, clear of the money icon that leaves from over its centre.

@@ -1,12 +1,11 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
-/// <summary>A world anchor set once, on its first frame, 7 units in front of the camera under the on-screen counter.</summary>
+/// <summary>A world anchor set once, on its first frame, in front of the camera under the on-screen counter.</summary>
 public class MoneyTarget : Component
 {
-    private const float Depth = 7f;
-
     public static MoneyTarget? instance;
 
     /// <summary>The counter element whose screen position the anchor takes.</summary>
@@ -17,6 +16,6 @@ public class MoneyTarget : Component
     public override void Start()
     {
         var screen = UItarget.position;
-        transform.position = GameManager.Cam!.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, Depth));
+        transform.position = GameManager.Cam!.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, FeedbackTuning.Game.CounterAnchorDepth));
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 /// <summary>
@@ -9,11 +10,6 @@ using Vantel.Core;
 /// </summary>
 public class UIMoneySpawner : Component
 {
-    private const float ToUISeconds = 0.4f;
-    private const float ToGroundSeconds = 0.75f;
-    private const float PulseSeconds = 0.3f;
-    private static readonly Vector3 PulseScale = new(1.3f, 1.3f, 1.3f);
-
     public static UIMoneySpawner? instance;
 
     // Scene data, set by content.
@@ -29,10 +25,10 @@ public class UIMoneySpawner : Component
     {
         var screen = GameManager.Cam!.WorldToScreenPoint(pos);
         var icon = Instantiate(money, screen, money.transform.rotation, endgameCanvas.transform);
-        icon.transform.TweenMove(coinTargetPos.position, ToUISeconds).SetEase(Ease.InQuad).OnComplete(() =>
+        icon.transform.TweenMove(coinTargetPos.position, FeedbackTuning.Game.IconToCounterSeconds).SetEase(Ease.InQuad).OnComplete(() =>
         {
             // Pulses can overlap; each one's end puts the counter back to its size.
-            coinTargetPos.TweenScale(PulseScale, PulseSeconds).OnComplete(() => coinTargetPos.localScale = Vector3.One);
+            coinTargetPos.TweenScale(FeedbackTuning.Game.CounterPulseScale, FeedbackTuning.Game.CounterPulseSeconds).OnComplete(() => coinTargetPos.localScale = Vector3.One);
             endAction?.Invoke();
             Destroy(icon);
         });
@@ -43,7 +39,7 @@ public class UIMoneySpawner : Component
     {
         var icon = Instantiate(money, endgameCanvas.transform);
         icon.transform.position = coinTargetPos.position;
-        StartCoroutine(WorldUIMover(pos, icon.transform, ToGroundSeconds, () =>
+        StartCoroutine(WorldUIMover(pos, icon.transform, FeedbackTuning.Game.IconToGroundSeconds, () =>
         {
             endAction?.Invoke();
             Destroy(icon);

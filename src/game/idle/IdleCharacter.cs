@@ -13,9 +13,6 @@ namespace RugRun.Content.Idle;
 /// </summary>
 internal static class IdleCharacter
 {
-    /// <summary>Full deflection of the stick walks this many units a second.</summary>
-    public const float Speed = 6f;
-
     private static readonly Vector3 BodySize = new(0.8f, 1.6f, 0.8f);
     private static readonly Color Apron = new(0.2f, 0.62f, 0.36f);
     private static readonly Color Cap = new(0.96f, 0.8f, 0.25f);
@@ -63,7 +60,6 @@ internal static class IdleCharacter
         var stack = carry.AddComponent<IdleStackManager>();
 
         var handler = root.AddComponent<JoystickHandler>();
-        handler.speed = Speed;
         handler.rb = rb;
         var controller = root.AddComponent<JoystickPlayerController>();
         controller.charRoot = model.transform;

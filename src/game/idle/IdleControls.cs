@@ -36,7 +36,7 @@ internal static class IdleControls
         // The whole screen takes the press; it draws nothing itself.
         area.AddComponent<Image>().color = Color.clear;
         var stick = area.AddComponent<DynamicJoystick>();
-        stick.deadZone = 0.1f;
+        stick.deadZone = WorkshopTuning.Game.StickDeadZone;
 
         var background = UiKit.Box(area.transform, "Joystick Rim", Rim, LowerMiddle, Vector2.Zero, new Vector2(2 * Radius, 2 * Radius));
         background.shape = ImageShape.Circle;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>
 /// The pile the idle character carries: the rugs that crossed the finish line, bottom first, 0.2 units
@@ -13,7 +14,7 @@ public class IdleStackManager : Component
 
     public List<Collectible> _collectibles = [];
 
-    private static readonly WaitSeconds cashInStep = Wait.Seconds(0.1f);
+    private static readonly WaitSeconds cashInStep = Wait.Seconds(WorkshopTuning.Game.CashInStepSeconds);
 
     public override void Awake() => instance = this;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>
 /// Turns the stick into the idle character's velocity on the floor, every physics step. The stick's axes
@@ -10,7 +11,7 @@ public class JoystickHandler : Component
 {
     public GameObject joystickCanvas = null!;
     public DynamicJoystick _joystick = null!;
-    public float speed = 5f;
+    public float speed = WorkshopTuning.Game.WalkSpeed;
     public Rigidbody rb = null!;
     public Transform charRoot = null!;
     public float charSpeed;

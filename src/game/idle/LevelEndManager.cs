@@ -1,5 +1,6 @@
 using System.Collections;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 using Vantel.Genericsystems;
 
@@ -22,8 +23,8 @@ public class LevelEndManager : Component
     public CollectibleFixer _fixer = null!;
     public UIEndGame UIEndGame = null!;
 
-    private static readonly WaitSeconds moveOnDelay = Wait.Seconds(1f);
-    private static readonly WaitSeconds resetDelay = Wait.Seconds(2f);
+    private static readonly WaitSeconds moveOnDelay = Wait.Seconds(WorkshopTuning.Game.EndMoveOnSeconds);
+    private static readonly WaitSeconds resetDelay = Wait.Seconds(WorkshopTuning.Game.EndResetSeconds);
 
     /// <summary>Where the level is: running, in the workshop, or ending until the character is home again.</summary>
     public LevelPhase phase { get; private set; }

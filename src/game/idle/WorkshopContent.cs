@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using RugRun.Content.Runner;
 using RugRun.Content.Workshop;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace RugRun.Content.Idle;
@@ -16,9 +17,6 @@ namespace RugRun.Content.Idle;
 public static class WorkshopContent
 {
     public sealed record WorkshopParts(Transform Root, PlayerIdleModelRoot Body, LevelEndManager LevelEnd, FieldManager Fields);
-
-    /// <summary>The idle camera outranks the runner's follow camera while it is shown.</summary>
-    public const int IdleCameraPriority = 20;
 
     public static WorkshopParts Build(UIEndGame endScreen)
     {
@@ -51,15 +49,16 @@ public static class WorkshopContent
     private static VirtualCamera BuildCamera(Transform root, Transform character)
     {
         var aim = new GameObject("Idle Camera Aim", character);
-        aim.transform.localPosition = new Vector3(0, 0, 4f);
+        var tuning = CameraTuning.Game;
+        aim.transform.localPosition = new Vector3(0, 0, tuning.WorkshopLookAhead);
         var go = new GameObject("Idle Camera", root);
         var cam = go.AddComponent<VirtualCamera>();
-        cam.priority = IdleCameraPriority;
+        cam.priority = tuning.WorkshopPriority;
         cam.follow = character;
-        cam.followOffset = new Vector3(3f, 12f, -12f);
+        cam.followOffset = tuning.WorkshopFollowOffset;
         cam.lookAt = aim.transform;
-        cam.positionDamping = 0.15f;
-        cam.fieldOfView = 55f;
+        cam.positionDamping = tuning.WorkshopDamping;
+        cam.fieldOfView = tuning.WorkshopFieldOfView;
         go.SetActive(false);
         return cam;
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace Vantel.UI.Leaderboard;
@@ -30,8 +31,7 @@ public class LeaderboardController : Component
     public int OldUserRank = -1;
     public int NewUserRank = -1;
 
-    /// <summary>How many rows of overtaken players a long rise keeps at each end of the scroll.</summary>
-    private const int KeptAtEachEnd = 24;
+    private static int KeptAtEachEnd => LeaderboardTuning.Game.KeptAtEachEnd;
 
     private static int _numberofUser => GameManager.instance!.NumberOfUser;
     private static int _UserTotalScore => SaveLoadSystem.instance.TotalScore;

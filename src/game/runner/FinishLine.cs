@@ -12,9 +12,6 @@ namespace RugRun.Content.Runner;
 /// </summary>
 public static class FinishLine
 {
-    /// <summary>How far before the arch the steering is taken away: the 0.3 s glide to the middle is over well before it.</summary>
-    public const float LerperLead = 6f;
-
     private const float PostX = RoadSize.Width / 2f + 0.5f;
     private const float BannerHeight = 3.4f;
     private const int Squares = 12;
@@ -28,7 +25,7 @@ public static class FinishLine
     {
         var line = Shapes.Group(parent, "Finish Line", new Vector3(0, 0, z)).transform;
 
-        var lerper = Shapes.Group(line, "Centring Volume", new Vector3(0, 0, -LerperLead));
+        var lerper = Shapes.Group(line, "Centring Volume", new Vector3(0, 0, -RunnerTuning.Game.FinishLerperLead));
         Volume(lerper, new Vector3(RoadSize.Width + 2f, 3f, 2f));
         lerper.AddComponent<LevelEndPlayerLerper>();
 

@@ -1,11 +1,12 @@
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>Runs the character's root object towards +z, building up to its speed.</summary>
 public class ForwardMover : Component
 {
-    public float speed = 6f;
+    public float speed = RunnerTuning.Game.RunSpeed;
     private float currentSpeed;
-    private float _acrate = 20f;
+    private float _acrate = RunnerTuning.Game.RunAcceleration;
     // Named as the scene knows it: true means the mover runs.
     private bool disableMovement = true;
 

@@ -13,8 +13,8 @@ public class PlayerStackManager : Component
     public float distance = 1f;
     private List<Routine> scalerCor = [];
 
-    private static readonly WaitSeconds waveStartDelay = Wait.Seconds(0.2f);
-    private static readonly WaitSeconds waveStep = Wait.Seconds(0.1f);
+    private static readonly WaitSeconds waveStartDelay = Wait.Seconds(RunnerTuning.Game.StackWaveDelay);
+    private static readonly WaitSeconds waveStep = Wait.Seconds(RunnerTuning.Game.StackWaveStep);
 
     public override void Update() => LerpStacks();
 

@@ -1,4 +1,5 @@
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>
 /// The runner character's model: its collider is what loose rugs recognise as the character, and a quick
@@ -12,16 +13,15 @@ public class PlayerSwerveModelRoot : Component
     public static readonly int rightBool = Animator.StringToHash("rightBool");
     private System.Numerics.Vector3 tempPos;
 
-    // The hands are checked a few times a second rather than every frame: over 0.15 s the 0.26 threshold
-    // is a brisk swerve, and a raised hand stays up long enough to be seen.
-    private const float checkInterval = 0.15f;
     private float checkTimer;
 
     public override void Update()
     {
         checkTimer += Time.deltaTime;
-        if (checkTimer < checkInterval) return;
-        checkTimer -= checkInterval;
+        // Checked a few times a second rather than every frame, for the reason the tuning gives.
+        var interval = RunnerTuning.Game.HandCheckSeconds;
+        if (checkTimer < interval) return;
+        checkTimer -= interval;
         CheckAnim();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Genericsystems.Control;
 using static RugRun.Content.Runner.Shapes;
 
@@ -12,16 +13,8 @@ namespace RugRun.Content.Runner;
 /// </summary>
 public static class RunnerCharacter
 {
-    /// <summary>The stack sits this far ahead of the runner's origin, so rug 0 rides just in front of the figure.</summary>
-    public const float StackOffset = 1f;
-
     /// <summary>The runner's touch volume, about the figure's feet to its waist.</summary>
     private static readonly Vector3 TriggerSize = new(0.8f, 1.2f, 0.8f);
-
-    private const float ArmRaised = 155f;
-
-    /// <summary>The follow camera's lens; the main camera starts with it so the view does not jump when the run begins.</summary>
-    public const float FollowFieldOfView = 55f;
 
     /// <summary>Builds the runner at the start of the track under <paramref name="parent"/>; <paramref name="tapToStart"/> is its overlay.</summary>
     public static SwervePlayerController Create(Transform? parent, UITapToStart tapToStart)
@@ -34,7 +27,7 @@ public static class RunnerCharacter
         collider.size = TriggerSize;
         collider.center = new Vector3(0, TriggerSize.Y / 2, 0);
         BuildFigure(model.transform, "Runner", RunnerShirt, RunnerCap);
-        return Assemble(root, collider, HandsController, StackOffset, tapToStart);
+        return Assemble(root, collider, HandsController, RunnerTuning.Game.StackOffset, tapToStart);
     }
 
     /// <summary>
@@ -73,18 +66,19 @@ public static class RunnerCharacter
         return controller;
     }
 
-    /// <summary>A camera that rides behind and above the runner's root (not its model, so steering does not swing the view).</summary>
+    /// <summary>The camera that follows the runner, placed as the camera tuning says.</summary>
     public static VirtualCamera CreateFollowCamera(SwervePlayerController runner)
     {
         var aim = new GameObject("Camera aim", runner.transform);
-        aim.transform.localPosition = new Vector3(0, 0, 5f);
+        var tuning = CameraTuning.Game;
+        aim.transform.localPosition = new Vector3(0, 0, tuning.RunnerLookAhead);
         var go = new GameObject("Runner camera", runner.transform.parent);
         var cam = go.AddComponent<VirtualCamera>();
         cam.follow = runner.transform;
-        cam.followOffset = new Vector3(0, 7f, -7.5f);
+        cam.followOffset = tuning.RunnerFollowOffset;
         cam.lookAt = aim.transform;
-        cam.positionDamping = 0.1f;
-        cam.fieldOfView = FollowFieldOfView;
+        cam.positionDamping = tuning.RunnerDamping;
+        cam.fieldOfView = tuning.RunnerFieldOfView;
         return cam;
     }
 
@@ -134,7 +128,7 @@ public static class RunnerCharacter
         ClipTrack ArmDown(string side, float phase) =>
             ClipTrack.LocalEulerAngles($"Figure/{side}Arm", t => new Vector3(Swing(t, 30f, phase), 0, 0));
         ClipTrack ArmUp(string side, float sign) =>
-            ClipTrack.LocalEulerAngles($"Figure/{side}Arm", t => new Vector3(0, 0, sign * (ArmRaised + Swing(t, 12f))));
+            ClipTrack.LocalEulerAngles($"Figure/{side}Arm", t => new Vector3(0, 0, sign * (RunnerTuning.Game.ArmRaisedDegrees + Swing(t, 12f))));
         AnimationClip Clip(string name, ClipTrack left, ClipTrack right) =>
             new(name, stride, loop: true, Legs("Left", 0f), Legs("Right", 0.5f), left, right);
 

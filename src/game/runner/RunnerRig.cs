@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using RugRun.Content.Runner;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content;
 
@@ -15,7 +16,7 @@ public static class RunnerRig
     {
         // The camera starts with the follow camera's lens, so what is anchored to the view (the money
         // target under the counter) stays put on screen when the follow camera takes over.
-        camera.fieldOfView = RunnerCharacter.FollowFieldOfView;
+        camera.fieldOfView = CameraTuning.Game.RunnerFieldOfView;
     }
 
     /// <summary>

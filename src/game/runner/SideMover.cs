@@ -11,9 +11,9 @@ namespace Vantel.Genericsystems.Control;
 public class SideMover : Component
 {
     public Transform model = null!;
-    public float speed = 1f;
-    /// <summary>World units a second the arrow keys move the model: the whole road in three quarters of a second.</summary>
-    public float keySpeed = 8f;
+    public float speed = RunnerTuning.Game.SteerGain;
+    /// <summary>World units a second the arrow keys move the model.</summary>
+    public float keySpeed = RunnerTuning.Game.SteerKeySpeed;
     private float _roadWidth = RoadSize.HalfWidth;
     private float _inputStartX;
     private float _modelStartX;

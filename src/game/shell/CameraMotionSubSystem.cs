@@ -1,5 +1,6 @@
 using System.Collections;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace Vantel.GenericSystems;
@@ -15,7 +16,7 @@ public class CameraMotionSubSystem : SubSystemVantel
     public ScreenTransitionAnim targetAnimationType = ScreenTransitionAnim.Slide;
     public ScreenTransitionAnimMove TargetMoveType = ScreenTransitionAnimMove.Move;
     /// <summary>A move lasts about 1/CamMoveSpeed seconds.</summary>
-    public float CamMoveSpeed = 1f;
+    public float CamMoveSpeed = CameraTuning.Game.MoveSpeed;
     /// <summary>Move: wait between the opening animation and the motion. Blink: time from the opening animation to the jump.</summary>
     public float animationDelay;
     public float StartDelay;

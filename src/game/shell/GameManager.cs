@@ -1,5 +1,6 @@
 using System.Globalization;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace Vantel.Core;
 
@@ -16,13 +17,13 @@ public partial class GameManager : Component
     /// <summary>Drawn from at random once the fixed sequence is exhausted; the fixed sequence when left empty.</summary>
     public LevelManager[] RandomLevels = [];
     public ScreenTransitionAnim GoToNextLevelAnim = ScreenTransitionAnim.none;
-    public float ShowNextButtonDelay = 1f;
+    public float ShowNextButtonDelay = ShellTuning.Game.NextButtonDelay;
     public bool ShowGoToLevelUI;
     public bool ShowMoneyOnUI;
     public bool ShowLeaderboard;
     /// <summary>Scale of the leaderboard's generated scores; the player's own best is the record's.</summary>
-    public int MaxScore = 35000;
-    public int NumberOfUser = 15000;
+    public int MaxScore = LeaderboardTuning.Game.TopScore;
+    public int NumberOfUser = LeaderboardTuning.Game.Players;
 
     /// <summary>
     /// A tester's start (-1: none): the index in <see cref="Levels"/> played first, in place of the one the

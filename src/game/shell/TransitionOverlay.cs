@@ -17,8 +17,8 @@ namespace RugRun.Content;
 /// </summary>
 public static class TransitionOverlay
 {
-    public const float FadeSeconds = 0.45f;
-    public const float SlideSeconds = 0.5f;
+    private static float FadeSeconds => ShellTuning.Game.TransitionFadeSeconds;
+    private static float SlideSeconds => ShellTuning.Game.TransitionSlideSeconds;
     // Clip lengths a state has played before it hands over: a frame or two past its end at 60 frames a second.
     private const float PastTheEnd = 1.05f;
     // Off-screen to either side, past the rug's fringe.

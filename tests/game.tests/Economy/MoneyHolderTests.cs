@@ -1,6 +1,7 @@
 using System.Numerics;
 using RugRun.Content;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 using Vantel.Genericsystems;
 
@@ -118,7 +119,7 @@ public sealed class MoneyHolderTests : IDisposable
         Assert.Equal(6, places.Count);
 
         // Once the run is over, the next amount starts at the base on the right again.
-        host.StepSeconds(FloatingTextSpawner.RunGap);
+        host.StepSeconds(FeedbackTuning.Game.AmountRunGap);
         MoneyHolder.FloatinTextSpawnerPositive(rug, 1);
         Assert.Equal(rug.transform.position + Vector3.UnitX, Live("Floating Text")[^1].transform.position);
     }

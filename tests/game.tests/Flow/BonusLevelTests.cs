@@ -1,6 +1,7 @@
 using System.Numerics;
 using RugRun.Content;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace RugRun.Tests.Flow;
@@ -40,7 +41,7 @@ public sealed class BonusLevelTests : IDisposable
         host.Step(3);
         Assert.Equal(ViewOf("Show Goal"), Cam.position);
         TapScreen(3);
-        host.StepSeconds(BonusLevels.GoalSeconds + 1f / BonusLevels.GlideSpeed + 0.2f);
+        host.StepSeconds(ShellTuning.Game.BonusGoalSeconds + 1f / ShellTuning.Game.BonusGlideSpeed + 0.2f);
         Assert.Equal(ViewOf("Go To Loom"), Cam.position);
         Assert.Equal(0, SaveLoadSystem.instance.IngameScore);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RugRun.Content.Idle;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Tests.Idle;
 
@@ -28,9 +29,9 @@ public sealed class JoystickTests : IDisposable
         // Inside the dead zone (0.1 radius) nothing moves; half up is half speed along +z, half right along +x;
         // past the rim the stick is cut to full deflection.
         { 0f, 0.05f, Vector3.Zero },
-        { 0f, 0.5f, new Vector3(0, 0, 0.5f * IdleCharacter.Speed) },
-        { 0.5f, 0f, new Vector3(0.5f * IdleCharacter.Speed, 0, 0) },
-        { 0f, -2f, new Vector3(0, 0, -IdleCharacter.Speed) },
+        { 0f, 0.5f, new Vector3(0, 0, 0.5f * WorkshopTuning.Game.WalkSpeed) },
+        { 0.5f, 0f, new Vector3(0.5f * WorkshopTuning.Game.WalkSpeed, 0, 0) },
+        { 0f, -2f, new Vector3(0, 0, -WorkshopTuning.Game.WalkSpeed) },
     };
 
     [Theory]
@@ -80,7 +81,7 @@ public sealed class JoystickTests : IDisposable
         Open();
         f.Host.Hold(Key.LeftArrow, 0.5f);
         f.Host.StepSeconds(0.25f);
-        Assert.Equal(new Vector3(-IdleCharacter.Speed, 0, 0), Body.velocity);
+        Assert.Equal(new Vector3(-WorkshopTuning.Game.WalkSpeed, 0, 0), Body.velocity);
         f.Host.StepSeconds(0.5f);
         Assert.Equal(Vector3.Zero, Body.velocity);
     }
@@ -100,7 +101,7 @@ public sealed class JoystickTests : IDisposable
         Assert.False(hint.gameObject.activeSelf);
         f.Host.Move(100, 200 + Radius);
         f.Host.Step(2);
-        Assert.Equal(IdleCharacter.Speed, Body.velocity.Z, 3);
+        Assert.Equal(WorkshopTuning.Game.WalkSpeed, Body.velocity.Z, 3);
         f.Host.Release();
 
         // The arrow keys drive the same stick, so the first one pressed counts as the first touch.

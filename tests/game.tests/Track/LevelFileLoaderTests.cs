@@ -1,5 +1,6 @@
 using RugRun.Content;
 using RugRun.Content.Runner;
+using RugRun.Tuning;
 
 namespace RugRun.Tests.Track;
 
@@ -93,8 +94,9 @@ public sealed class LevelFileLoaderTests
         var levels = names.Select(n => LevelFileLoader.Load(n, Variants)).ToList();
 
         static LevelObjectKind[] Hazards(LevelFile l) => l.Objects.Where(o => o.Type.Role == TrackObjectRole.Obstacle).Select(o => o.Type).ToArray();
-        var obstacleKinds = LevelObjectKind.All.Where(k => k.Role == TrackObjectRole.Obstacle);
-        Assert.Equal(obstacleKinds.Select(k => k.Name).Order(), levels.Take(4).SelectMany(Hazards).Distinct().Select(k => k.Name).Order());
+        // The obstacles the ten levels are laid out to bring in; a kind added later need not be among them.
+        string[] obstacleKinds = ["mover", "pusher", "saw", "spikes", "spinner"];
+        Assert.Equal(obstacleKinds, levels.Take(4).SelectMany(Hazards).Distinct().Select(k => k.Name).Order());
         var seen = new HashSet<LevelObjectKind>();
         for (int i = 0; i < levels.Count; i++)
         {
@@ -111,7 +113,7 @@ public sealed class LevelFileLoaderTests
                 Assert.True(Hazards(l).Length >= Hazards(levels[i - 1]).Length, $"{names[i]} has fewer obstacles than {names[i - 1]}");
             }
             // Everything lies before the finish line takes the steering away.
-            Assert.True(l.Objects.Max(o => o.LastZ) < l.Length - FinishLine.LerperLead, names[i]);
+            Assert.True(l.Objects.Max(o => o.LastZ) < l.Length - RunnerTuning.Game.FinishLerperLead, names[i]);
         }
         Assert.True(Hazards(levels[^1]).Length > 5 * Hazards(levels[0]).Length);
         // Every rug variant turns up all through the sequence.

@@ -1,4 +1,5 @@
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>
 /// Brushing: the grounds with rugs that the idle character touches, in the order touched, and the clock
@@ -6,8 +7,6 @@ using RugRun.Platform;
 /// </summary>
 public class CollectibleFixer : Component
 {
-    private const float TickSeconds = 0.5f;
-
     public List<Ground> _grounds = [];
     /// <summary>Brushing time since the last tick; it keeps its value while brushing is off.</summary>
     public float timer;
@@ -33,7 +32,7 @@ public class CollectibleFixer : Component
     {
         if (!enableIt) return;
         timer += Time.deltaTime;
-        if (timer <= TickSeconds) return;
+        if (timer <= WorkshopTuning.Game.BrushTickSeconds) return;
         timer = 0;
         CheckList();
     }

@@ -9,9 +9,6 @@ using Vantel.Genericsystems;
 /// </summary>
 public class Ground : Component
 {
-    private const float JumpPower = 3f;
-    private const float LaySeconds = 0.3f;
-
     public Field parentField = null!;
     public Collectible? _collectible;
     public int groundID;
@@ -61,9 +58,9 @@ public class Ground : Component
         variantID = rug.ReturnVariantID();
         rug.DisableCollider();
         rug.transform.SetParent(transform, true);
-        rug.transform.TweenLocalJump(Vector3.Zero, JumpPower, 1, LaySeconds).OnComplete(() =>
+        rug.transform.TweenLocalJump(Vector3.Zero, WorkshopTuning.Game.LayJumpPower, 1, WorkshopTuning.Game.LaySeconds).OnComplete(() =>
             UIMoneySpawner.instance!.InstantiateUIMoneyToUI(transform.position, () => MoneyHolder.AddMoney(MoneyAmounts.GroundLayPays)));
-        rug.transform.TweenRotate(Vector3.Zero, LaySeconds);
+        rug.transform.TweenRotate(Vector3.Zero, WorkshopTuning.Game.LaySeconds);
         // The file records the rug from the moment it is taken, not from the end of its hop.
         parentField.SaveField();
         endAction?.Invoke();

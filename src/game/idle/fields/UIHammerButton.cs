@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>
 /// The brush button: switches brushing on and off and shows the mode, white for on and grey for off.
@@ -9,8 +10,6 @@ public class UIHammerButton : Component
 {
     private static readonly Color On = new(1, 1, 1, 1);
     private static readonly Color Off = new(0.66f, 0.66f, 0.66f, 1);
-    private static readonly Vector3 PulseScale = new(1.2f, 1.2f, 1.2f);
-    private const float PulseSeconds = 0.2f;
 
     public Image BrushButton = null!;
     public Text BrushButtonText = null!;
@@ -37,6 +36,6 @@ public class UIHammerButton : Component
         BrushButtonText.color = on ? On : Off;
         if (on) IdleStackManager.instance.ThrowOutStack();
         JoystickPlayerController.instance.UpdateBrushBool(on);
-        BrushButton.transform.TweenScale(PulseScale, PulseSeconds).OnComplete(() => BrushButton.transform.localScale = Vector3.One);
+        BrushButton.transform.TweenScale(WorkshopTuning.Game.BrushPulseScale, WorkshopTuning.Game.BrushPulseSeconds).OnComplete(() => BrushButton.transform.localScale = Vector3.One);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Genericsystems;
 
 /// <summary>
@@ -10,11 +11,6 @@ using Vantel.Genericsystems;
 /// </summary>
 public class Unlocker : Component
 {
-    private const float SpendDelay = 0.5f;
-    private const float HapticInterval = 0.1f;
-    /// <summary>Seconds over which a whole price would flow at the computed rate.</summary>
-    private const float PaySeconds = 0.75f;
-
     public GameObject targetGO = null!;
     public IUnlocker unlockObject = null!;
     public Transform unlockerBuyRoot = null!;
@@ -75,7 +71,7 @@ public class Unlocker : Component
     {
         spendSpeed = unlockObject.GetCurrentMoneyAmount();
         float t = Time.deltaTime;
-        spendAmount = (int)(spendSpeed / ((1f / t) * PaySeconds));
+        spendAmount = (int)(spendSpeed / ((1f / t) * WorkshopTuning.Game.UnlockPaySeconds));
         if (spendAmount == 0) spendAmount = 1;
     }
 
@@ -84,7 +80,7 @@ public class Unlocker : Component
         var money = SaveLoadSystem.instance.PlayerMoney;
         if (!enabledMoneyDecrease || money <= 0) return;
         _spendMoneyTimer += Time.deltaTime;
-        if (_spendMoneyTimer <= SpendDelay) return;
+        if (_spendMoneyTimer <= WorkshopTuning.Game.UnlockWaitSeconds) return;
         if (spendAmount > money) spendAmount = money;
         var owed = unlockObject.GetCurrentMoneyAmount();
         if (owed < spendAmount) spendAmount = owed;
@@ -95,7 +91,7 @@ public class Unlocker : Component
         unlockObject.Save();
 
         _hepticTimer += Time.deltaTime;
-        if (_hepticTimer < HapticInterval) return;
+        if (_hepticTimer < WorkshopTuning.Game.UnlockHapticSeconds) return;
         _hepticTimer = 0;
         Heptic.PlayHeptic(HapticKind.SoftImpact);
     }

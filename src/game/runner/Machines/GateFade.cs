@@ -1,4 +1,5 @@
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Track;
 
@@ -10,21 +11,10 @@ namespace RugRun.Content.Track;
 /// </summary>
 public class GateFade : Component
 {
-    /// <summary>How far the gate fades: enough to see the runner through it, while the gate still shows.</summary>
-    public const float FadedAlpha = 0.2f;
-    private const float FadeSeconds = 0.15f;
-    /// <summary>Half the gate's depth along the road: the camera is through once it is this far past the gate's centre.</summary>
-    private const float HalfDepth = 0.7f;
-    /// <summary>
-    /// The fade starts as the runner comes this close, when the rug at its feet is under the beam: the
-    /// rest of the stack has been worked on by then, and the beam already hides the rugs just ahead.
-    /// </summary>
-    private const float RunnerReach = 1f;
-
     [NotCopied] private readonly List<(Material Material, Color Solid, bool Transparent)> surfaces = [];
     [NotCopied] private readonly List<(TextMesh Label, Color Colour, Color Outline)> labels = [];
 
-    /// <summary>1 solid, <see cref="FadedAlpha"/> fully faded.</summary>
+    /// <summary>1 solid, the tuning's faded alpha fully faded.</summary>
     public float alpha { get; private set; } = 1f;
 
     public override void Awake()
@@ -42,9 +32,10 @@ public class GateFade : Component
 
     public override void LateUpdate()
     {
-        var target = InTheWay() ? FadedAlpha : 1f;
+        var faded = RunnerTuning.Game.GateFadedAlpha;
+        var target = InTheWay() ? faded : 1f;
         if (alpha == target) return;
-        var step = (1f - FadedAlpha) / FadeSeconds * Time.deltaTime;
+        var step = (1f - faded) / RunnerTuning.Game.GateFadeSeconds * Time.deltaTime;
         alpha = target < alpha ? MathF.Max(target, alpha - step) : MathF.Min(target, alpha + step);
         Show(alpha);
     }
@@ -56,7 +47,8 @@ public class GateFade : Component
         var camera = Camera.main;
         if (!Exists(runner) || camera is null) return false;
         var z = transform.position.Z;
-        return runner.ReturnPlayer().transform.position.Z > z - RunnerReach && camera.transform.position.Z < z + HalfDepth;
+        var tuning = RunnerTuning.Game;
+        return runner.ReturnPlayer().transform.position.Z > z - tuning.GateRunnerReach && camera.transform.position.Z < z + tuning.GateHalfDepth;
     }
 
     private void Show(float a)

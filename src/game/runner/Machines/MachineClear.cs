@@ -6,8 +6,6 @@ using Vantel.Genericsystems;
 /// <summary>The cleaning machine: washes the dirt off every stacked rug that passes and pays 5 for each, dirty or not.</summary>
 public class MachineClear : Machine
 {
-    private static readonly Vector3 BurstOffset = new(0, 0.5f, 0);
-
     public Transform ParticleRoot = null!;
     public ParticleSystem particleClear = null!;
 
@@ -17,7 +15,7 @@ public class MachineClear : Machine
         collectible.UpdateClearedCollectible();
         var rug = collectible.transform;
         // The burst rides along with the rug.
-        Instantiate(particleClear, rug.position + BurstOffset, particleClear.transform.rotation, rug);
+        Instantiate(particleClear, rug.position + RunnerTuning.Game.MachineBurstOffset, particleClear.transform.rotation, rug);
         UIMoneySpawner.instance!.InstantiateUIMoneyToUI(rug.position, () => MoneyHolder.AddMoney(MoneyAmounts.CleanerPays));
         Heptic.PlayHeptic(HapticKind.SoftImpact);
         if (!ParticleRoot.gameObject.activeSelf) ParticleRoot.gameObject.SetActive(true);

@@ -9,11 +9,6 @@ using Vantel.Genericsystems;
 /// </summary>
 public class MachineTension : Machine
 {
-    /// <summary>The head comes down to this world height, whatever its rest height.</summary>
-    public const float PressHeight = 1f;
-    private const float StrokeSeconds = 0.1f;
-    private static readonly Vector3 BurstOffset = new(0, 0.5f, 0);
-
     public Transform TensionHead = null!;
     public Transform particleRoot = null!;
     public ParticleSystem particleBlast = null!;
@@ -29,7 +24,7 @@ public class MachineTension : Machine
 
     public void PressTheHead(Collectible collectible)
     {
-        TensionHead.TweenMoveY(PressHeight, StrokeSeconds).OnComplete(() =>
+        TensionHead.TweenMoveY(RunnerTuning.Game.PressHeight, RunnerTuning.Game.PressStrokeSeconds).OnComplete(() =>
         {
             Heptic.PlayHeptic(HapticKind.HeavyImpact);
             collectible.IncreaseState();
@@ -37,8 +32,8 @@ public class MachineTension : Machine
             MoneyHolder.FloatinTextSpawnerPositive(collectible, MoneyAmounts.PressPays);
             var rug = collectible.transform.position;
             UIMoneySpawner.instance!.InstantiateUIMoneyToUI(rug, () => MoneyHolder.AddMoney(MoneyAmounts.PressPays));
-            Instantiate(particleBlast, rug + BurstOffset, particleBlast.transform.rotation);
-            TensionHead.TweenMove(startPos, StrokeSeconds);
+            Instantiate(particleBlast, rug + RunnerTuning.Game.MachineBurstOffset, particleBlast.transform.rotation);
+            TensionHead.TweenMove(startPos, RunnerTuning.Game.PressStrokeSeconds);
         });
     }
 }

@@ -80,7 +80,7 @@ public static class Machines
         // The head rests high and its origin slams down to the fixed height the press stamps at; the plate
         // hangs below the origin so that its face lands on the rugs' tops rather than stopping short.
         const float plateHeight = 1f;
-        const float plateY = PressedRugTop + plateHeight / 2f - MachineTension.PressHeight;
+        float plateY = PressedRugTop + plateHeight / 2f - RunnerTuning.Game.PressHeight;
         var head = Shapes.Group(root, "Head", new Vector3(0, PlateRestBottom + plateHeight / 2f - plateY, 0));
         Shapes.Part(head.transform, "Plate", PrimitiveType.Cube, new Vector3(0, plateY, 0), new Vector3(RoadSize.Width - 0.4f, plateHeight, 1.1f), darkSteel);
         Shapes.Part(head.transform, "Stripe", PrimitiveType.Cube, new Vector3(0, plateY + 0.3f, 0), new Vector3(RoadSize.Width - 0.3f, 0.25f, 1.15f), pressPaint);

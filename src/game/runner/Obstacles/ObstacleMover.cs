@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>
 /// Carries an object back and forth between two points for ever: a stay at A that ends in a shake, a
@@ -14,15 +15,15 @@ public class ObstacleMover : Component
     public Transform MovingObstacle = null!;
     public Transform PointA = null!;
     public Transform PointB = null!;
-    public float STARTDELAY = 1f;
-    public float MotionTime = 1f;
+    public float STARTDELAY = RunnerTuning.Game.MoverStartDelay;
+    public float MotionTime = RunnerTuning.Game.MoverMotionSeconds;
     public bool EffectRotation = true;
     public bool ShakeBeforeMove = true;
-    public float ShakeTime = 0.25f;
-    public float ShakeAmount = 0.1f;
-    public float ShakeRot_Amount = 0.01f;
-    public float Point_A_StayDelay = 3f;
-    public float Point_B_StayDelay = 3f;
+    public float ShakeTime = RunnerTuning.Game.MoverShakeSeconds;
+    public float ShakeAmount = RunnerTuning.Game.MoverShakeAmount;
+    public float ShakeRot_Amount = RunnerTuning.Game.MoverShakeTurn;
+    public float Point_A_StayDelay = RunnerTuning.Game.MoverStaySeconds;
+    public float Point_B_StayDelay = RunnerTuning.Game.MoverStaySeconds;
     internal Vector3 Point_A_Pos;
     internal Vector3 Point_B_Pos;
     internal Quaternion Point_A_Rot;

@@ -1,16 +1,14 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 /// <summary>
-/// An obstacle that swings sideways between local x -0.5 and +0.3, first towards -x. Its step is fixed
+/// An obstacle that swings sideways between the tuning's bounds of local x, first towards -x. Its step is fixed
 /// on the first frame from that frame's time, so its pace follows the first frame, not the frame rate.
 /// </summary>
 public class ObstaclePusher : Obstacle
 {
-    private const float LeftBound = -0.5f;
-    private const float RightBound = 0.3f;
-
-    public float speed = 2f;
+    public float speed = RunnerTuning.Game.PusherSpeed;
     internal Vector3 startPos;
     private Vector3 adderV3;
     private bool state = true;
@@ -26,12 +24,12 @@ public class ObstaclePusher : Obstacle
         if (state)
         {
             transform.localPosition -= adderV3;
-            if (transform.localPosition.X < LeftBound) state = false;
+            if (transform.localPosition.X < RunnerTuning.Game.PusherLeftBound) state = false;
         }
         else
         {
             transform.localPosition += adderV3;
-            if (transform.localPosition.X > RightBound) state = true;
+            if (transform.localPosition.X > RunnerTuning.Game.PusherRightBound) state = true;
         }
     }
 }

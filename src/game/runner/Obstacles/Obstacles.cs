@@ -1,6 +1,7 @@
 using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Platform;
+using RugRun.Tuning;
 
 namespace RugRun.Content.Track;
 
@@ -47,7 +48,7 @@ public static class Obstacles
             Shapes.Part(spin.transform, "Tooth", PrimitiveType.Cube, new Vector3(MathF.Cos(angle) * 0.78f, 0, MathF.Sin(angle) * 0.78f),
                 new Vector3(0.18f, 0.05f, 0.18f), blade, yawDegrees: 45 - i * 36);
         }
-        spin.AddComponent<Rotator>().rotateSpeedY = 12f;
+        spin.AddComponent<Rotator>().rotateSpeedY = RunnerTuning.Game.SawSpinDegrees;
         var obstacle = root.AddComponent<ObstacleSaw>();
         Trigger(root, new Vector3(0, 0.55f, 0), new Vector3(1.6f, 1.1f, 0.4f));
         return obstacle;
@@ -98,10 +99,6 @@ public static class Obstacles
         mover.MovingObstacle = block.transform;
         mover.PointA = a.transform;
         mover.PointB = b.transform;
-        mover.Point_A_StayDelay = 1.2f;
-        mover.Point_B_StayDelay = 1.2f;
-        mover.MotionTime = 0.9f;
-        mover.STARTDELAY = 0.5f;
         return mover;
     }
 
@@ -114,7 +111,7 @@ public static class Obstacles
         Shapes.Part(arm.transform, "Bar", PrimitiveType.Cube, new Vector3(0, 0.55f, 0), new Vector3(3.6f, 0.3f, 0.3f), spinnerArm);
         for (int side = -1; side <= 1; side += 2)
             Shapes.Part(arm.transform, "Weight", PrimitiveType.Sphere, new Vector3(side * 1.8f, 0.55f, 0), new Vector3(0.5f, 0.5f, 0.5f), padRed);
-        arm.AddComponent<Rotator>().rotateSpeedY = 2.5f;
+        arm.AddComponent<Rotator>().rotateSpeedY = RunnerTuning.Game.SpinnerSpinDegrees;
         arm.AddComponent<Obstacle>();
         // The volume reaches down to the road, so the arm sweeps away rugs lying under it.
         Trigger(arm, new Vector3(0, 0.45f, 0), new Vector3(4.1f, 0.9f, 0.5f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 using Vantel.GenericSystems;
 
@@ -12,10 +13,6 @@ namespace RugRun.Content;
 /// </summary>
 public static class BonusLevels
 {
-    /// <summary>Seconds the goal is on show before the camera leaves for the loom.</summary>
-    public const float GoalSeconds = 1.6f;
-    public const float GlideSpeed = 0.8f;
-
     private static readonly Vector3 GoalAt = new(-6f, 2.2f, -1.5f);
     private static readonly Color GoldRug = Color.FromBytes(226, 176, 52);
     private static readonly Color Frame = Color.FromBytes(96, 62, 36);
@@ -45,8 +42,8 @@ public static class BonusLevels
         var toLoom = CounterLevels.View(part.transform, "Go To Loom", CameraAndLight.StartPosition, CameraAndLight.StartAim);
         toLoom.TargetMoveType = ScreenTransitionAnimMove.Move;
         toLoom.targetAnimationType = ScreenTransitionAnim.Fade;
-        toLoom.StartDelay = GoalSeconds;
-        toLoom.CamMoveSpeed = GlideSpeed;
+        toLoom.StartDelay = ShellTuning.Game.BonusGoalSeconds;
+        toLoom.CamMoveSpeed = ShellTuning.Game.BonusGlideSpeed;
 
         var counter = new GameObject("Counter", part.transform).AddComponent<TurnTakingCounter>();
         counter.enabled = false;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Example;
 
 namespace RugRun.Content;
@@ -16,6 +17,6 @@ public sealed class CounterProgress : Component
     {
         if (counter.counter == shown) return;
         shown = counter.counter;
-        label.text = string.Create(CultureInfo.InvariantCulture, $"{Math.Min(shown, CounterSubSystem.TapsToWin)} / {CounterSubSystem.TapsToWin}");
+        label.text = string.Create(CultureInfo.InvariantCulture, $"{Math.Min(shown, ShellTuning.Game.CounterTapsToWin)} / {ShellTuning.Game.CounterTapsToWin}");
     }
 }

@@ -1,5 +1,6 @@
 using RugRun.Content;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace Vantel.Example;
@@ -7,9 +8,6 @@ namespace Vantel.Example;
 /// <summary>A step that succeeds on the fifth tap (a click, Space or Enter) and, with the developer keys, fails on a secondary press.</summary>
 public class CounterSubSystem : SubSystemVantel
 {
-    public const int TapsToWin = 5;
-    private const int ScorePerTap = 300;
-
     public int counter;
 
     // It counts whenever it is enabled, active step or not: the framework only ever disables steps.
@@ -28,8 +26,8 @@ public class CounterSubSystem : SubSystemVantel
         if (Tap.Down())
         {
             counter += 1;
-            SaveLoadSystem.instance!.IngameScore += ScorePerTap;
-            if (counter == TapsToWin) EndSubSystem(false);
+            SaveLoadSystem.instance!.IngameScore += ShellTuning.Game.CounterScorePerTap;
+            if (counter == ShellTuning.Game.CounterTapsToWin) EndSubSystem(false);
         }
     }
 }
