@@ -37,6 +37,7 @@ internal static class IdlePanel
         brush.BrushButtonText.bold = true;
         brush.playerIdle = body;
         brushButton.onClick.Add(brush, static b => b.HammerSwitcher());
+        brushButton.shortcutKey = Key.B;
 
         var button = UiKit.Button(panel.transform, "Idle Next Level Button", "NEXT", Palette.Green, new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(260, 260));
         button.submitTarget = true;

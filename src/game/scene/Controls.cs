@@ -24,6 +24,7 @@ public static class Controls
         new("Left and Right arrows", "runner", "steer"),
         new("press anywhere and drag", "workshop", "moves the on-screen stick, which walks the character"),
         new("arrow keys", "workshop", "walk the character as the stick does"),
+        new("B", "workshop", "presses the brush button"),
         new("click, Space or Enter", "counter and bonus levels", "counts as a tap"),
         new("Enter", "on a screen with a next-part, next-level or retry button", "presses that button"),
         new("Escape", "window", "pauses or resumes (the pause menu)"),

@@ -64,4 +64,32 @@ public sealed class SubmitKeyTests : UiFixture
         host.Step(2);
         Assert.Equal([pressed], clicks);
     }
+
+    [Theory]
+    // where the button stands, whether a shade covers it, whether it can act -> pressed by its key
+    [InlineData(0f, false, true, true)]
+    [InlineData(900f, false, true, false)]
+    [InlineData(0f, true, true, false)]
+    [InlineData(0f, false, false, false)]
+    public void A_shortcut_key_presses_its_button_on_the_same_terms_as_the_submit_key(float x, bool covered, bool interactable, bool pressed)
+    {
+        var clicks = 0;
+        host.Build(() =>
+        {
+            var (button, _) = MakeButton("brush", new Vector2(x, 0), new Vector2(300, 150));
+            button.shortcutKey = Key.B;
+            button.interactable = interactable;
+            button.onClick.AddListener(() => clicks++);
+            if (covered) Element("shade", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080, 1920)).gameObject.AddComponent<Image>();
+        });
+        host.Step();
+
+        host.Key(Key.Enter);
+        host.Key(Key.C);
+        host.Step(2);
+        Assert.Equal(0, clicks);
+        host.Key(Key.B);
+        host.Step(2);
+        Assert.Equal(pressed ? 1 : 0, clicks);
+    }
 }
