@@ -111,4 +111,45 @@ public sealed class SavesCommandTests : IDisposable
         Assert.Equal("damaged", (string)part["status"]!);
         Assert.False(string.IsNullOrEmpty((string?)part["problem"]));
     }
+
+    [Fact]
+    public void Check_names_the_file_the_field_and_the_ground_of_a_value_out_of_range_and_show_shows_it()
+    {
+        WriteSaves();
+        using (new HeadlessHost(dataFolder: folder))
+        {
+            NappoSaveLoad.instance = new NappoSaveLoad
+            {
+                _fieldReferences = [new(0, 150, [new(0, 2, 1, 4)]), new(5, 0, [new(0, 1, 0, 0), new(1, -7, 0, 1)])],
+            };
+            NappoSaveLoad.Save();
+        }
+        var path = folder + "/NappoSaveLoad.dat";
+        var bytes = File.ReadAllBytes(path);
+
+        var (code, output, error) = Run("saves", "check", "--data-dir", folder);
+        Assert.NotEqual(0, code);
+        Assert.Contains($"{folder}/VantelCore.dat: ok", output);
+        Assert.StartsWith($"rugrun: {path} holds values out of range: field 5, ground 1 has state -7", error);
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+
+        var part = JsonNode.Parse(Run("saves", "show", "--data-dir", folder).Output)!["fields"]!;
+        Assert.Equal("outofrange", (string)part["status"]!);
+        Assert.Equal(-7, (int)part["record"]!["_fieldReferences"]![1]!["Grounds"]![1]!["isEmpty"]!);
+    }
+
+    [Fact]
+    public void Check_names_a_negative_level_index()
+    {
+        WriteSaves();
+        using (new HeadlessHost(dataFolder: folder))
+        {
+            UIManager.instance = new UIManager { InGameCoinText = new Text() };
+            SaveLoadSystem.instance = new SaveLoadSystem { LevelIndex = -4, RandomLevelIndex = 1 };
+            SaveLoadSystem.Save();
+        }
+        var (code, _, error) = Run("saves", "check", "--data-dir", folder);
+        Assert.NotEqual(0, code);
+        Assert.StartsWith($"rugrun: {folder}/VantelCore.dat holds values out of range: LevelIndex -4", error);
+    }
 }

@@ -63,7 +63,9 @@ internal sealed unsafe class DesktopHaptics : IHapticDevice, IDisposable
         if (!shake) return;
         var strength = kind switch
         {
-            HapticPulse.HeavyImpact or HapticPulse.RigidImpact or HapticPulse.Failure => 0.09f,
+            // An obstacle's hit jolts hardest: it is the one pulse that means a loss.
+            HapticPulse.RigidImpact => 0.14f,
+            HapticPulse.HeavyImpact or HapticPulse.Failure => 0.09f,
             HapticPulse.MediumImpact or HapticPulse.Success or HapticPulse.Warning => 0.06f,
             _ => 0.035f,
         };

@@ -4,8 +4,8 @@ namespace RugRun.Desktop.HapticFeedback;
 
 /// <summary>
 /// The sounds that stand in for a phone's haptic actuator: one short synthesized sound per pulse kind
-/// (light clicks for light kinds, low thumps for heavy ones, rising and falling tones for success and
-/// failure), and a soft hum for the continuous haptic. Mono 16-bit samples.
+/// (light clicks for light kinds, low thumps for heavy ones, a sharp falling crack for an obstacle's hit,
+/// rising and falling tones for success and failure), and a soft hum for the continuous haptic. Mono 16-bit samples.
 /// </summary>
 internal static class HapticSounds
 {
@@ -17,7 +17,8 @@ internal static class HapticSounds
         HapticPulse.LightImpact => Tone(0.04, t => 900, Click(0.04), 0.45),
         HapticPulse.MediumImpact => Tone(0.06, t => 520, Click(0.06), 0.55),
         HapticPulse.HeavyImpact => Mix(Tone(0.12, t => 150 - 40 * t / 0.12, Click(0.12), 0.75), Noise(0.12, 0.2, 2)),
-        HapticPulse.RigidImpact => Mix(Tone(0.05, t => 1250, Click(0.05), 0.45), Noise(0.05, 0.45, 3)),
+        // An obstacle's hit: a loud crack that drops in pitch, so a lost rug sounds like a loss and not like the pickups' soft taps.
+        HapticPulse.RigidImpact => Mix(Tone(0.14, t => 1500 - 6000 * t, Click(0.07), 0.55), Noise(0.09, 0.6, 3)),
         HapticPulse.SoftImpact => Tone(0.08, t => 310, t => MathF.Sin(MathF.PI * (float)(t / 0.08)), 0.4),
         HapticPulse.Success => Tone(0.18, t => t < 0.08 ? 660 : 990, t => 1 - (float)(t / 0.18) * 0.6f, 0.4),
         HapticPulse.Warning => Tone(0.2, t => 440, t => t % 0.1 < 0.06 ? 1f : 0f, 0.45),

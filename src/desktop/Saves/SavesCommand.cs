@@ -19,7 +19,7 @@ internal static class SavesCommand
     {
         var show = new Command("show", "Print both save files decoded, as JSON");
         show.SetAction(r => Show(Folder(r, dataDir), r.InvocationConfiguration.Output));
-        var check = new Command("check", "Exit non-zero, naming the problem, when a save file is damaged or cannot be opened");
+        var check = new Command("check", "Exit non-zero, naming the problem, when a save file is damaged, holds values out of range or cannot be opened");
         check.SetAction(r => Check(Folder(r, dataDir), r.InvocationConfiguration.Output, r.InvocationConfiguration.Error));
         return new Command("saves", "Look at the save files") { show, check };
     }
@@ -39,7 +39,7 @@ internal static class SavesCommand
         {
             var part = new JsonObject { ["file"] = entry.Path, ["status"] = entry.Status.ToString().ToLowerInvariant() };
             if (entry.Problem is not null) part["problem"] = entry.Problem;
-            if (entry.Status == SaveFile.Status.Ok) part["record"] = entry.Record;
+            if (entry.Record is not null) part["record"] = entry.Record;
             json[entry.File.Name] = part;
         }
         output.WriteLine(json.ToJsonString(indented));
@@ -55,6 +55,10 @@ internal static class SavesCommand
             {
                 case SaveFile.Status.Damaged:
                     error.WriteLine($"rugrun: {entry.Path} is damaged: {entry.Problem}.");
+                    damaged++;
+                    break;
+                case SaveFile.Status.OutOfRange:
+                    error.WriteLine($"rugrun: {entry.Path} holds {entry.Problem}.");
                     damaged++;
                     break;
                 case SaveFile.Status.Unreadable:

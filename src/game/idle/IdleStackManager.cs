@@ -59,28 +59,27 @@ public class IdleStackManager : Component
         if (_collectibles.Count > 0) StartCoroutine(ThrowOutStackDelay());
     }
 
-    // The rugs stay listed until the last one has gone, so the carrying pose holds until then.
+    // Each rug leaves the pile when its sale starts: a ground touched while the pile is being sold takes
+    // a rug still carried, never one that is already paying out (it would be both sold and laid).
     private IEnumerator ClearStackDelay(Action? endAction)
     {
-        for (int i = _collectibles.Count - 1; i >= 0; i--)
+        while (_collectibles.Count > 0)
         {
-            var rug = _collectibles[i];
+            var rug = ReleaseOne();
             var at = rug.transform.position;
             rug.DestroyGameObject();
             UIMoneySpawner.instance!.InstantiateUIMoneyToUI(at, null);
             yield return cashInStep;
         }
-        _collectibles.Clear();
         endAction?.Invoke();
     }
 
     private IEnumerator ThrowOutStackDelay()
     {
-        for (int i = _collectibles.Count - 1; i >= 0; i--)
+        while (_collectibles.Count > 0)
         {
-            _collectibles[i].ThrowOutCollectible();
+            ReleaseOne().ThrowOutCollectible();
             yield return Wait.EndOfFrame;
         }
-        _collectibles.Clear();
     }
 }

@@ -61,13 +61,48 @@ public class NappoSaveLoad
 
     /// <summary>
     /// Reads the field file into <see cref="instance"/>. With no file, or one that cannot be read (it is
-    /// moved aside), a fresh record without a field list is used and written at once.
+    /// moved aside), a fresh record without a field list is used and written at once. Values out of range
+    /// in a sound file are put right with one warning, and the rest is kept.
     /// </summary>
     public static void Load()
     {
         var stored = RecordFile.Load(FilePath, Format);
         instance = stored ?? new NappoSaveLoad();
         if (stored is null) Save();
+        else SaveFile.WarnOutOfRange(FilePath, OutOfRange(stored, mend: true));
+    }
+
+    /// <summary>
+    /// What in <paramref name="record"/> play never writes, one line per field or ground, each saying what
+    /// the game makes of it; with <paramref name="mend"/> the record is put right as it goes. A stream can
+    /// be sound and still hold a state of -7, which no rug can show: such a ground starts empty (its rug
+    /// is lost, every other ground keeps its own), and a price below 0 is a bought field, as paying never
+    /// takes a price under 0. A variant no rug carries is not among them: a newer game may have more, and
+    /// the ground then shows the first one.
+    /// </summary>
+    public static List<string> OutOfRange(NappoSaveLoad record, bool mend = false)
+    {
+        var found = new List<string>();
+        foreach (var field in record._fieldReferences ?? [])
+        {
+            if (field.remainingCost < 0)
+            {
+                found.Add($"field {field.fieldID} has price {field.remainingCost} (0 or more), so it counts as bought");
+                if (mend) field.remainingCost = 0;
+            }
+            for (int i = 0; i < field.Grounds.Count; i++)
+            {
+                var ground = field.Grounds[i];
+                var wrong = new List<string>(3);
+                if (ground.isEmpty is < -1 or > (int)Collectible.CollectibleState.SHINY) wrong.Add($"state {ground.isEmpty} (-1, or 0 to 5)");
+                if (ground.isDirty is < -1 or > 1) wrong.Add($"dirt {ground.isDirty} (-1, 0 or 1)");
+                if (ground.variantID < -1) wrong.Add($"variant {ground.variantID} (-1 or more)");
+                if (wrong.Count == 0) continue;
+                found.Add($"field {field.fieldID}, ground {i} has {string.Join(" and ", wrong)}, so it starts empty");
+                if (mend) field.Grounds[i] = new GroundReferences(ground.groundID, -1, -1, -1);
+            }
+        }
+        return found;
     }
 
     public static void Save() => RecordFile.Save(FilePath, instance, Format);

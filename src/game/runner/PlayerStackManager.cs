@@ -11,7 +11,11 @@ public class PlayerStackManager : Component
 {
     public List<Collectible> stack = [];
     public float distance = 1f;
+    /// <summary>Shakes the line that is left after a hit.</summary>
+    public StackShake shake = null!;
     private List<Routine> scalerCor = [];
+    // Which way a rug knocked off the middle of the road flies: each hit the other way.
+    private int hits;
 
     private static readonly WaitSeconds waveStartDelay = Wait.Seconds(RunnerTuning.Game.StackWaveDelay);
     private static readonly WaitSeconds waveStep = Wait.Seconds(RunnerTuning.Game.StackWaveStep);
@@ -58,6 +62,9 @@ public class PlayerStackManager : Component
             stack[k].ThrowNappo();
             stack.RemoveAt(k);
         }
+        // The loss is shown before the rug goes: its look flies off the road, and the line left shakes.
+        KnockedOffRug.Fling(collectible, FlingSide(collectible.transform.position.X));
+        shake.Shake();
         collectible.DestroyGameObject();
     }
 
@@ -66,6 +73,9 @@ public class PlayerStackManager : Component
     {
         if (stack.Contains(collectible)) stack.Remove(collectible);
     }
+
+    // Off the nearer edge; from the middle, to each side in turn.
+    private int FlingSide(float x) => x > 0.5f ? 1 : x < -0.5f ? -1 : hits++ % 2 == 0 ? 1 : -1;
 
     private int FindIndex(Collectible collectible)
     {

@@ -53,6 +53,8 @@ public static class RunnerCharacter
         var stackObject = new GameObject("Stack", root.transform);
         stackObject.transform.localPosition = new Vector3(0, 0, stackOffset);
         var stack = stackObject.AddComponent<PlayerStackManager>();
+        stack.shake = stackObject.AddComponent<StackShake>();
+        stack.shake.stackManager = stack;
 
         var forward = root.AddComponent<ForwardMover>();
         var side = root.AddComponent<SideMover>();

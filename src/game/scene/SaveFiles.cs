@@ -14,7 +14,7 @@ public static class SaveFiles
         ["_ingameScore"] = p.IngameScore,
         ["MaxScore"] = p.MaxScore,
         ["TotalScore"] = p.TotalScore,
-    });
+    }, SaveLoadSystem.OutOfRange);
 
     public static readonly SaveFile<NappoSaveLoad> Fields = new("fields", "/NappoSaveLoad.dat", NappoSaveLoad.Format, static f => new JsonObject
     {
@@ -31,7 +31,7 @@ public static class SaveFiles
                 ["variantID"] = g.variantID,
             }).ToArray()),
         }).ToArray()),
-    });
+    }, static f => NappoSaveLoad.OutOfRange(f));
 
     /// <summary>In the order <c>saves show</c> and <c>saves check</c> list them.</summary>
     public static IReadOnlyList<SaveFile> All { get; } = [Progress, Fields];

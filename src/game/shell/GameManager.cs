@@ -69,6 +69,9 @@ public partial class GameManager : Component
         var template = i <= Levels.Length - 1 ? Levels[i] : RandomLevels[StoredRandomLevelIndex(record)];
         var t = template.transform;
         activeLevel = Instantiate(template, t.position, t.rotation);
+        // A new level is a new place: its view opens at once. A glide from the last one (a counter
+        // level's loom stands 80 units off the road) would sweep over bare grass as the cover lifts.
+        Cam?.GetComponent<CameraBrain>()?.Cut();
         // Copying a level takes a good part of a frame; the next frame must not take that for play, or
         // what fixes its pace on its first frame (a pusher's swing) would keep it.
         Time.StepNominallyNext();

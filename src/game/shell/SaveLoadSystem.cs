@@ -70,6 +70,19 @@ public class SaveLoadSystem
     }
 
     /// <summary>
+    /// The level indexes play never writes, each with what the game makes of it when it loads the level
+    /// (<see cref="GameManager.LoadLevel"/>, which alone knows the pool). Money and scores have no range:
+    /// they may be negative, and sums stop at the ends of an int.
+    /// </summary>
+    public static List<string> OutOfRange(SaveLoadSystem record)
+    {
+        var found = new List<string>();
+        if (record.LevelIndex < 0) found.Add($"LevelIndex {record.LevelIndex} (0 or more), so play starts again at level 1");
+        if (record.RandomLevelIndex < 0) found.Add($"RandomLevelIndex {record.RandomLevelIndex} (0 or more), so a level of the pool is drawn anew");
+        return found;
+    }
+
+    /// <summary>
     /// While a tester's start plays (<see cref="GameManager.StartLevelIndex"/>), the level index the file
     /// keeps: the player's own place in the sequence, written in place of the level being tried until
     /// that level is finished. Money and scores are saved as always, so they stay in step with the

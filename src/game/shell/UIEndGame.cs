@@ -24,6 +24,9 @@ public class UIEndGame : Component
             FailPanel.SetActive(true);
             WinPanel.SetActive(false);
             ReTryButton.SetActive(true);
+            // The board lives on this screen and stays as a win left it (mid-rise, when Next was pressed
+            // then, or revealed this very frame by a step that also won): a failed level shows none.
+            UIManager.instance!.leaderboardController.gameObject.SetActive(false);
         }
         else
         {

@@ -5,7 +5,7 @@ namespace RugRun.Tuning;
 /// <summary>
 /// The game's named colours, shared by its screens and scenes: the UI's ink, cream and gold, the buttons'
 /// green and red, the rug-dye accents of the logo and the confetti, the dark badge behind numbers and
-/// titles, and the skies. A look's own material colours (a machine's steel, the runner's shirt) stay
+/// titles, and the menu's sky (a runner level's sky is its theme's, in ThemeLooks). A look's own material colours (a machine's steel, the runner's shirt) stay
 /// with the look.
 /// </summary>
 public static class Palette
@@ -25,6 +25,4 @@ public static class Palette
     public static readonly Color Badge = new(0.1f, 0.07f, 0.05f, 0.85f);
     /// <summary>The main camera's background until a level paints its own.</summary>
     public static readonly Color MenuSky = Color.FromBytes(168, 214, 240);
-    /// <summary>The sky the runner levels' road paints on the main camera.</summary>
-    public static readonly Color RunnerSky = new(0.55f, 0.78f, 0.96f);
 }

@@ -52,6 +52,21 @@ public sealed record RunnerTuning
     /// </summary>
     public float GateRunnerReach { get; init; } = 1f;
 
+    /// <summary>
+    /// A stacked rug an obstacle destroys shows its loss: its look is flung at this velocity (x away from
+    /// the road, up, and on ahead so the camera behind sees it), falls at this gravity, tumbles this many
+    /// degrees a second and is gone after this long, shrinking away over the flight's last part.
+    /// </summary>
+    public Vector3 KnockedOffLaunch { get; init; } = new(4.5f, 7f, 7f);
+    public float KnockedOffGravity { get; init; } = 16f;
+    public float KnockedOffTumbleDegrees { get; init; } = 720f;
+    public float KnockedOffSeconds { get; init; } = 1f;
+    public float KnockedOffShrinkFrom { get; init; } = 0.6f;
+    /// <summary>The line left after a hit shakes its looks this far to each side, this many times a second, settling over this long.</summary>
+    public float StackShakeAmplitude { get; init; } = 0.22f;
+    public float StackShakeWobbles { get; init; } = 11f;
+    public float StackShakeSeconds { get; init; } = 0.35f;
+
     /// <summary>The saw blade's turn, degrees a frame.</summary>
     public float SawSpinDegrees { get; init; } = 12f;
     /// <summary>The spinner's arm's turn, degrees a frame.</summary>

@@ -20,6 +20,7 @@ public sealed class CameraBrain : Component
     [NotCopied] private float blendElapsed;
     [NotCopied] private bool blending;
     [NotCopied] private bool placedBefore;
+    [NotCopied] private bool cutNext;
     [NotCopied] private readonly Action hook;
 
     public CameraBrain() => hook = Place;
@@ -28,6 +29,13 @@ public sealed class CameraBrain : Component
     public VirtualCamera? activeVirtualCamera => live;
 
     public bool isBlending => blending;
+
+    /// <summary>
+    /// Makes the next placement a cut: the camera goes straight to the live virtual camera, and a blend
+    /// under way ends. For a change of place, where gliding from the old view would cross whatever lies
+    /// between the two.
+    /// </summary>
+    public void Cut() => cutNext = true;
 
     public override void OnEnable()
     {
@@ -48,7 +56,13 @@ public sealed class CameraBrain : Component
         for (int i = 0; i < all.Count; i++) all[i].UpdatePlacement(dt);
 
         var chosen = VirtualCamera.Choose(all);
-        if (chosen != live)
+        if (cutNext)
+        {
+            cutNext = false;
+            blending = false;
+            live = chosen;
+        }
+        else if (chosen != live)
         {
             // A switch from nothing blends too (the camera glides from wherever code left it), except on the
             // brain's first frame, where the scene's opening view is a cut.

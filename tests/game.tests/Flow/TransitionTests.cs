@@ -1,3 +1,4 @@
+using System.Numerics;
 using RugRun.Platform;
 using Vantel.Core;
 
@@ -63,6 +64,33 @@ public class TransitionTests
         var prompt = drawn.FindIndex(g => g.gameObject.name == "Prompt");
         var firstOfCover = drawn.FindIndex(g => g.transform.IsChildOf(overlay));
         Assert.InRange(prompt, 0, firstOfCover - 1);
+    }
+
+    [Fact]
+    public void A_level_after_one_seen_from_far_off_opens_on_its_own_view_not_a_glide_over_the_grass_between()
+    {
+        // A counter level places the camera by code at its loom, 80 units off the road; the next level's
+        // camera follows its runner on the road.
+        using var f = new FlowFixture([FlowFixture.Shape<ProbeStep>("Loom", 1), () =>
+        {
+            var level = FlowFixture.Shape<ProbeStep>("Road", 1)();
+            var view = new GameObject("Road View", level.transform);
+            view.transform.position = new Vector3(0, 7, -200);
+            view.AddComponent<VirtualCamera>();
+            return level;
+        }]);
+        f.Game.GoToNextLevelAnim = ScreenTransitionAnim.Slide;
+        f.Host.Step();
+        GameManager.Cam!.transform.position = new Vector3(-80, 4.6f, -5.2f);
+        f.Step<ProbeStep>(0, 0).EndSubSystem(false);
+        f.Host.StepSeconds(1.2f);
+        f.End.GoNextLevel();
+
+        while (GameManager.activeLevel!.name != "Road") f.Host.Step();
+        f.Host.Step();
+
+        Assert.Equal(new Vector3(0, 7, -200), GameManager.Cam!.transform.position);
+        Assert.False(GameManager.Cam.GetComponent<CameraBrain>()!.isBlending);
     }
 
     [Fact]

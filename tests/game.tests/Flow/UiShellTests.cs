@@ -93,6 +93,38 @@ public class UiShellTests
         Assert.False(f.End.NextLevelButton.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false)] // a board from an earlier win, left with Next while its rise ran
+    [InlineData(true)]  // a step that wins and fails in one frame
+    public void A_failure_shows_no_leaderboard_and_its_retry_is_not_covered(bool sameFrame)
+    {
+        using var f = new FlowFixture([FlowFixture.Shape<ProbeStep>("L0", 1), FlowFixture.Shape<ProbeStep>("L1", 1)]);
+        f.Game.ShowLeaderboard = true;
+        f.Host.Step();
+        var board = f.Ui.leaderboardController.gameObject;
+        // A score that lifts the player far, so the rise takes its seconds.
+        SaveLoadSystem.instance.IngameScore = 5000;
+        if (sameFrame)
+        {
+            f.Step<ProbeStep>(0, 0).EndSubSystem(false);
+            f.Step<ProbeStep>(0, 0).EndSubSystem(true);
+        }
+        else
+        {
+            f.Step<ProbeStep>(0, 0).EndSubSystem(false);
+            f.Host.StepSeconds(1.5f);
+            Assert.True(board.activeInHierarchy);
+            f.End.GoNextLevel();
+            f.Host.Step();
+            f.Step<ProbeStep>(0, 0).EndSubSystem(true);
+        }
+        f.Host.Step();
+
+        Assert.True(f.End.ReTryButton.activeInHierarchy);
+        Assert.True(f.End.FailPanel.activeInHierarchy);
+        Assert.False(board.activeInHierarchy);
+    }
+
     [Fact]
     public void Tap_to_start_acts_on_the_first_tap_only_even_without_listeners()
     {

@@ -85,8 +85,9 @@ public sealed class CarriedPileTests : IDisposable
         var money = f.Money;
         f.Pile.ThrowOutStack();
         f.Host.Step();
-        // The rugs stay listed, and the carrying pose on, until the last has gone.
-        Assert.Equal(3, f.Pile._collectibles.Count);
+        // A rug leaves the pile as its sale starts (the first at once, the next at the frame's end); the
+        // carrying pose holds while any rug is left.
+        Assert.Equal([rugs[0]], f.Pile._collectibles);
         Assert.True(rugs[2].transform.localScale.X < 1f);
         Assert.Equal(1f, rugs[0].transform.localScale.X);
         f.Host.Step(2);
@@ -95,5 +96,27 @@ public sealed class CarriedPileTests : IDisposable
         Assert.Equal(money + 15, f.Money);
         Assert.All(rugs, r => Assert.True(r.IsDestroyed));
         Assert.Equal(0, f.Idle._animator.animStateStack);
+    }
+
+    [Theory]
+    [InlineData(false)] // switching brushing on throws the pile away, a rug a frame
+    [InlineData(true)]  // the level's end cashes it in, a rug each 0.1 s
+    public void A_ground_touched_while_the_pile_is_being_sold_takes_a_rug_still_carried_never_one_being_sold(bool cashIn)
+    {
+        var ground = f.Workshop.Fields._fields[0]._grounds[0];
+        var rugs = f.Carry(3);
+        var money = f.Money;
+        // The sale of the top rug starts at once; the ground is touched before the next.
+        if (cashIn) f.Pile.Reset(null);
+        else f.Pile.ThrowOutStack();
+        ground.TakeCollectible(null);
+        f.Host.StepSeconds(3f);
+
+        // The top rug was being sold: the ground took the next, which stays on it, and was paid 3 for it.
+        Assert.Same(rugs[1], ground._collectible);
+        Assert.False(rugs[1].IsDestroyed);
+        Assert.True(rugs[0].IsDestroyed && rugs[2].IsDestroyed);
+        Assert.Equal(money + 5 + 5 + 3, f.Money);
+        Assert.Empty(f.Pile._collectibles);
     }
 }

@@ -96,19 +96,24 @@ public sealed class GroundTests : IDisposable
     [Theory]
     [InlineData(3, 2, 0)] // exactly enough: one step, nothing left
     [InlineData(2, 1, 2)] // short by one: only the dirt goes
-    public void Improving_a_dirty_rug_cleans_it_and_buys_a_step_only_when_3_can_be_paid(int money, int state, int moneyAfter)
+    public void Improving_a_dirty_rug_cleans_it_and_buys_a_step_only_when_3_can_be_paid_and_both_files_keep_it_at_once(int money, int state, int moneyAfter)
     {
         f.Carry(1, dirty: true);
         var ground = f.Ground(1, 0);
         f.Touch(ground);
         f.Host.StepSeconds(1f);
         f.Record.PlayerMoney = money;
+        SaveLoadSystem.Save();
         f.Haptics.Requests.Clear();
 
         ground.RecieveMoneyToImprove();
 
         Assert.Equal((state, 0, moneyAfter), (ground.IsEmpty(), ground.holdedCollectibleDirtState, f.Record.PlayerMoney));
         Assert.False(ground._collectible!.dirt.gameObject.activeSelf);
+        // Both files have the step from the frame of its charge on, long before the coin lands: a quit
+        // in between keeps the rug's new state with the money it cost.
+        f.Host.Step();
+        Assert.Equal((state, moneyAfter), (f.Stored._fieldReferences![0].Grounds[0].isEmpty, f.StoredProgress.PlayerMoney));
         f.Host.StepSeconds(0.8f);
         Assert.Equal(state, ground._collectible.ReturnState());
         Assert.Equal(state == 2 ? [HapticPulse.HeavyImpact] : [], f.Haptics.Pulses);
@@ -169,6 +174,60 @@ public sealed class GroundTests : IDisposable
         var ground = f.Ground(1, 0);
         Assert.Equal(f.Rugs[0].variantID, ground._collectible!.variantID);
         Assert.Equal(99, ground.variantID);
+    }
+
+    /// <summary>Ground records a sound file can hold but play never writes, as (state, dirt, variant).</summary>
+    public static TheoryData<int, int, int> GroundsOutOfRange => new()
+    {
+        { -7, 0, 1 },
+        { 6, 1, 0 },
+        { int.MinValue, -1, -1 },
+        { 2, 2, 1 },
+        { 2, -5, 1 },
+        { 2, 0, -3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GroundsOutOfRange))]
+    public void A_ground_out_of_range_starts_empty_with_one_warning_and_every_other_ground_and_field_is_restored(int state, int dirt, int variant)
+    {
+        using var log = Log.Capture();
+        Restart(r =>
+        {
+            var fields = r._fieldReferences!;
+            fields[0].Grounds[0] = new NappoSaveLoad.GroundReferences(0, 3, 1, 1);
+            fields[0].Grounds[1] = new NappoSaveLoad.GroundReferences(1, state, dirt, variant);
+            fields[0].Grounds[2] = new NappoSaveLoad.GroundReferences(2, 5, 0, 2);
+            // The fields after the bad one were once left unrestored and then overwritten.
+            fields[1] = new NappoSaveLoad.FieldReferences(2, 0, [new(0, 4, 0, 2), new(1, 0, 1, 0)]);
+            fields[2].remainingCost = 7;
+        });
+
+        var warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("field 1, ground 1", warning);
+        Assert.Equal([3, -1, 5, -1], f.Field(1)._grounds.Select(g => g.IsEmpty()));
+        Assert.Null(f.Ground(1, 1)._collectible);
+        Assert.Equal([4, 0, -1, -1, -1, -1], f.Field(2)._grounds.Select(g => g.IsEmpty()));
+        Assert.Equal((0, 7), (f.Field(2).remainingPrice, f.Field(3).remainingPrice));
+
+        // The start-up's save writes the mended record: the next start has nothing to warn about.
+        var mended = f.Stored._fieldReferences![0].Grounds[1];
+        Assert.Equal((-1, -1, -1), (mended.isEmpty, mended.isDirty, mended.variantID));
+        using var again = Log.Capture();
+        Restart(_ => { });
+        Assert.Empty(again.Messages(LogLevel.Warning));
+        Assert.Equal([3, -1, 5, -1], f.Field(1)._grounds.Select(g => g.IsEmpty()));
+    }
+
+    [Fact]
+    public void A_price_below_0_counts_as_bought()
+    {
+        using var log = Log.Capture();
+        Restart(r => r._fieldReferences![1].remainingCost = -5);
+
+        Assert.Contains("field 2 has price -5", Assert.Single(log.Messages(LogLevel.Warning)));
+        Assert.Equal(0, f.Field(2).remainingPrice);
+        Assert.True(f.Field(2)._objectOpener.isOpened);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using RugRun.Content.Workshop;
+using RugRun.TestSupport;
 
 namespace RugRun.Tests.Idle;
 
@@ -65,7 +66,8 @@ public sealed class WorkshopLayoutTests
         var prices = fields.Skip(1).Select(f => f.Price).ToArray();
         Assert.Equal(prices.Order(), prices);
         Assert.Equal(prices.Length, prices.Distinct().Count());
-        Assert.Contains(fields, f => f.PadShownBy is not null || f.Opens.Count > 0);
+        Assert.Contains(fields, f => f.PadShownBy is not null);
+        Assert.Contains(fields, f => f.Opens.Count > 0);
 
         // Areas and pads keep to the fields' part of the floor and leave the aisle to the exit free of fences.
         foreach (var f in fields)
@@ -76,6 +78,32 @@ public sealed class WorkshopLayoutTests
             Assert.InRange(f.Z - half.Y, 7f, 22f);
             Assert.InRange(f.Z + half.Y, 7f, 22f);
             Assert.True(f.X - half.X >= 1.5f || f.X + half.X <= -1.5f, $"field {f.Id} fences the aisle");
+        }
+    }
+
+    [Fact]
+    public void Buying_a_field_of_the_game_s_workshop_that_chains_others_opens_their_areas_and_their_grounds_take_rugs()
+    {
+        var json = File.ReadAllText(RepoFiles.Path("src/game/idle/fields/workshop.json"));
+        var chaining = WorkshopLayoutLoader.Parse("workshop.json", json).Fields.Where(f => f.Opens.Count > 0).ToList();
+        Assert.NotEmpty(chaining);
+        foreach (var entry in chaining)
+        {
+            using var f = new WorkshopFixture(json);
+            var opened = entry.Opens.Select(f.Field).ToList();
+            Assert.All(opened, o => Assert.False(o._objectOpener.fieldRoot.gameObject.activeInHierarchy));
+
+            f.Field(entry.Id).SpendMoney(entry.Price);
+
+            foreach (var o in opened)
+            {
+                Assert.True(o._objectOpener.fieldRoot.gameObject.activeInHierarchy, $"field {o.fieldID} stays closed");
+                Assert.False(o._objectOpener.blocker.activeInHierarchy);
+                Assert.True(o.remainingPrice > 0);
+                f.Carry(1);
+                f.Touch(o._grounds[0]);
+                Assert.NotEqual(-1, o._grounds[0].IsEmpty());
+            }
         }
     }
 }

@@ -46,4 +46,27 @@ public class HandleTableTests
         }
         Assert.All(Data.animals, a => Assert.Matches("^[a-z]{4,23}$", a));
     }
+
+    /// <summary>
+    /// Names that belong to someone: brands, companies, clubs and their nicknames, bands, shows,
+    /// characters and famous people the lists once held. A handle is shown as another player's name, so
+    /// it must be invented.
+    /// </summary>
+    public static TheoryData<string> RealNames =>
+    [
+        "skidoo", "habs", "nordiques", "jolibee", "maria_clara", "joulupukki", "lapin_kulta", "pepa_pig", "elcid", "el_nano",
+        "juanjo_rm", "jordan23", "miami_vice", "frosty_flakes", "tater_tot", "bayou_billy", "nando", "marmite", "chelsea",
+        "lego", "tivoli", "anders_and", "gammel_dansk", "roskilde_rock", "hjem_is", "krtecek", "tatra", "007", "qarabag",
+        "fener", "cimbom", "bjk", "ikea", "pippi", "abba", "dracula", "dacia", "mos_craciun", "benfica", "sporting",
+        "flamengo", "corinthians", "zubr", "kopernik", "kvikk_lunsj", "ajax", "zalgiris", "vespa", "ferrari", "mamma_mia",
+        "toto", "azzurri", "rossi", "rubik", "turo_rudi", "dinamo", "hajduk", "vatreni", "ratatouille", "chaschpi",
+    ];
+
+    [Theory]
+    [MemberData(nameof(RealNames))]
+    public void No_handle_carries_a_real_name(string name)
+    {
+        var all = Data.allNicks.Values.SelectMany(l => l).Concat(Data.animals);
+        Assert.DoesNotContain(all, h => h.Contains(name, StringComparison.OrdinalIgnoreCase));
+    }
 }

@@ -91,6 +91,29 @@ public class PlayerStackManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_hit_rug_s_look_flies_off_the_road_and_goes_while_the_line_left_shakes_in_place_and_settles()
+    {
+        var rugs = Line(4);
+        f.Host.StepSeconds(1f);
+        var look = rugs[3].meshRoot;
+        var places = rugs.Take(3).Select(r => r.transform.position).ToArray();
+
+        f.Runner.RemoveCollectibleWithObstacle(rugs[3]);
+        f.Host.StepSeconds(0.1f);
+        Assert.True(rugs[3].IsDestroyed);
+        Assert.False(look.IsDestroyed);
+        Assert.True(look.position.Y > 0.2f, "the look leaves the road upwards");
+        Assert.Contains(rugs.Take(3), r => MathF.Abs(r.meshRoot.localPosition.X) > 0.01f);
+        Assert.Equal(places, rugs.Take(3).Select(r => r.transform.position));
+
+        f.Host.StepSeconds(0.65f);
+        Assert.True(MathF.Abs(look.position.X) > Tuning.RoadSize.HalfWidth, "the look is out over the kerb");
+        Assert.All(rugs.Take(3), r => Assert.Equal(0f, r.meshRoot.localPosition.X));
+        f.Host.StepSeconds(Tuning.RunnerTuning.Game.KnockedOffSeconds);
+        Assert.True(look.IsDestroyed);
+    }
+
+    [Fact]
     public void Three_quick_pickups_start_three_waves_each_running_front_to_back_over_every_rug_present()
     {
         var rugs = new List<Collectible>();

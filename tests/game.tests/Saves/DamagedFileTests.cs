@@ -72,7 +72,7 @@ public class DamagedFileTests
 
     [Theory]
     [MemberData(nameof(FileNames))]
-    public void A_file_with_bytes_changed_at_random_either_loads_or_is_set_aside(string name)
+    public void A_file_with_bytes_changed_at_random_loads_is_put_right_or_is_set_aside(string name)
     {
         using var host = new HeadlessHost();
         var path = host.DataFolder + name;
@@ -87,7 +87,10 @@ public class DamagedFileTests
 
             Load(name);
 
-            Assert.Equal(File.Exists(path + ".corrupt") ? 1 : 0, log.Messages(LogLevel.Warning).Count());
+            // A changed number can leave the stream sound but the value out of range: put right, not set aside.
+            var warnings = log.Messages(LogLevel.Warning).ToList();
+            if (File.Exists(path + ".corrupt")) Assert.Contains("is damaged", Assert.Single(warnings));
+            else if (warnings.Count > 0) Assert.Contains("out of range", Assert.Single(warnings));
             File.Delete(path + ".corrupt");
         }
     }

@@ -78,6 +78,31 @@ public sealed class LevelFileLoaderTests
         Assert.StartsWith(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData(", \"theme\": \"desert\"", LevelTheme.Desert)]
+    [InlineData(", \"theme\": \"dusk\"", LevelTheme.Dusk)]
+    [InlineData("", LevelTheme.Meadow)]
+    public void A_level_names_its_theme_or_is_a_meadow(string theme, LevelTheme expected)
+    {
+        var json = $$"""{ "name": "T"{{theme}}, "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""";
+
+        Assert.Equal(expected, LevelFileLoader.Parse("t.json", json, Variants).Theme);
+    }
+
+    [Theory]
+    [InlineData("\"jungle\"")]
+    [InlineData("3")]
+    [InlineData("null")]
+    public void A_theme_that_is_none_of_the_looks_is_refused_with_the_looks_listed(string theme)
+    {
+        var json = $$"""{ "name": "T", "theme": {{theme}}, "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""";
+
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse("bad.json", json, Variants));
+
+        Assert.StartsWith("bad.json: ", e.Message);
+        Assert.EndsWith("the theme is none of meadow, autumn, desert, snow, dusk.", e.Message);
+    }
+
     [Fact]
     public void A_missing_embedded_file_is_named()
     {
@@ -116,6 +141,9 @@ public sealed class LevelFileLoaderTests
             Assert.True(l.Objects.Max(o => o.LastZ) < l.Length - RunnerTuning.Game.FinishLerperLead, names[i]);
         }
         Assert.True(Hazards(levels[^1]).Length > 5 * Hazards(levels[0]).Length);
+        // Every few levels the scenery changes, and the levels the README shows differ from each other.
+        Assert.True(levels.Select(l => l.Theme).Distinct().Count() >= 4);
+        Assert.Equal(4, new[] { 0, 3, 6, 9 }.Select(i => levels[i].Theme).Distinct().Count());
         // Every rug variant turns up all through the sequence.
         var variants = levels.Select(l => l.Objects.Where(o => o.Type == LevelObjectKind.Rug).Select(o => o.Variant ?? 0).ToHashSet()).ToList();
         Assert.All(variants, v => Assert.Equal(Variants, v.Count));

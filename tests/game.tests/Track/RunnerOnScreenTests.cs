@@ -48,7 +48,7 @@ public sealed class RunnerOnScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_gate_between_the_camera_and_the_runner_is_faded_and_turns_solid_once_the_camera_is_through()
+    public void A_gate_between_the_camera_and_the_runner_is_faded_without_its_sign_and_turns_solid_once_the_camera_is_through()
     {
         TapToStart();
         var gates = GameManager.activeLevel!.GetComponentsInChildren<GateFade>();
@@ -61,6 +61,12 @@ public sealed class RunnerOnScreenTests : IDisposable
             var torso = SwervePlayerController.instance.ReturnPlayer().transform.position + new Vector3(0, 0.9f, 0);
             foreach (var gate in gates)
             {
+                // The sign faces the camera and is drawn over everything: where it lies across the line of sight
+                // (its text's box, a little generous), it must not be drawn at all.
+                var sign = gate.GetComponentInChildren<TextMesh>()!;
+                var signHalf = new Vector3(sign.text.Length * sign.characterSize * 0.4f, sign.characterSize * 0.6f, sign.characterSize * 0.6f);
+                if (SegmentMeetsBox(eye, torso, sign.transform.position, signHalf))
+                    Assert.False(sign.enabled && sign.color.a > 0, $"the sign {sign.text} covers the runner at alpha {sign.color.a}");
                 var beam = gate.transform.Find("Beam")!;
                 if (!SegmentMeetsBox(eye, torso, beam.position, beam.localScale / 2)) continue;
                 framesInTheWay++;
@@ -70,6 +76,7 @@ public sealed class RunnerOnScreenTests : IDisposable
         Assert.True(framesInTheWay > 5, "the camera never looked through a gate");
         host.StepSeconds(2f);
         Assert.All(gates, g => Assert.Equal(1f, g.alpha));
+        Assert.All(gates, g => Assert.True(g.GetComponentInChildren<TextMesh>()!.enabled));
     }
 
     // Slabs: the segment's parameter range inside each axis's pair of planes must overlap.

@@ -40,6 +40,38 @@ public class VirtualCameraTests : IDisposable
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
+    [Theory]
+    [InlineData(false)] // from a view code left the camera at, as a counter level's loom
+    [InlineData(true)]  // in the middle of a blend
+    public void A_cut_goes_straight_to_the_live_camera(bool midBlend)
+    {
+        var far = Virtual("far", 10, new Vector3(-80, 4, -5), shown: midBlend);
+        host.Step();
+        if (!midBlend) cam.transform.position = new Vector3(-80, 4, -5);
+        var road = Virtual("road", 10, new Vector3(0, 7, -200), shown: false);
+        if (midBlend)
+        {
+            road.gameObject.SetActive(true);
+            host.StepSeconds(0.2f);
+            Assert.True(brain.isBlending);
+            road.gameObject.SetActive(false);
+            host.Step();
+        }
+
+        brain.Cut();
+        road.gameObject.SetActive(true);
+        host.Step();
+
+        Assert.Same(road, brain.activeVirtualCamera);
+        Assert.False(brain.isBlending);
+        Near(road.transform.position, cam.transform.position);
+        // Only the next placement: a later switch blends again.
+        road.gameObject.SetActive(false);
+        if (!midBlend) far.gameObject.SetActive(true);
+        host.Step();
+        Assert.True(brain.isBlending);
+    }
+
     [Fact]
     public void The_brain_switches_to_a_higher_priority_camera_when_shown_and_back_when_hidden_with_a_blend_between()
     {

@@ -67,8 +67,8 @@ public class Ground : Component
     }
 
     /// <summary>
-    /// Brushing: cleans the rug and, when the purse holds 3, buys one state step at once; the rug shows the
-    /// step when its coin lands. A SHINY rug is left alone, dirt and all.
+    /// Brushing: cleans the rug and, when the purse holds 3, buys one state step at once, saved with the
+    /// charge; the rug shows the step when its coin lands. A SHINY rug is left alone, dirt and all.
     /// </summary>
     public void RecieveMoneyToImprove()
     {
@@ -78,6 +78,9 @@ public class Ground : Component
         if (!MoneyHolder.CheckMoneySpendable(MoneyAmounts.GroundImproveCosts)) return;
         holdedStateIfFull++;
         MoneyHolder.DecreaseMoney(MoneyAmounts.GroundImproveCosts);
+        // The progress file has the charge from this frame on; the field file must have the step with it,
+        // or a quit before the coin lands loses both.
+        parentField.SaveField();
         UIMoneySpawner.instance!.InstantiateUIMoneyToGround(transform.position, () =>
         {
             Heptic.PlayHeptic(HapticKind.HeavyImpact);

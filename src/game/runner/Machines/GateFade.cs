@@ -7,7 +7,10 @@ namespace RugRun.Content.Track;
 /// Fades a machine's gate while it stands between the camera and the runner: the follow camera rides
 /// behind and above the runner, so for a moment after the runner has passed under a gate the beam and
 /// its sign would hide it. The gate turns solid again once the camera is through. Each gate makes its
-/// own copies of its materials, since materials are shared by every copy of a template.
+/// own copies of its materials, since materials are shared by every copy of a template. The sign goes
+/// altogether while the gate is faded: a label is drawn over everything and always faces the camera, so
+/// as the camera nears it, it grows to fill the middle of the view, where even a faint one hides the
+/// runner.
 /// </summary>
 public class GateFade : Component
 {
@@ -58,10 +61,14 @@ public class GateFade : Component
             material.color = solid with { a = solid.a * a };
             material.transparent = transparent || a < 1f;
         }
+        // The sign reaches nothing as the gate reaches its faded alpha, and is then not drawn at all.
+        var faded = RunnerTuning.Game.GateFadedAlpha;
+        var shown = (a - faded) / (1f - faded);
         foreach (var (label, colour, outline) in labels)
         {
-            label.color = colour with { a = colour.a * a };
-            label.outline = outline with { a = outline.a * a };
+            label.color = colour with { a = colour.a * shown };
+            label.outline = outline with { a = outline.a * shown };
+            label.enabled = shown > 0f;
         }
     }
 }

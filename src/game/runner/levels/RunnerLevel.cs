@@ -2,6 +2,7 @@ using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Content.Track;
 using RugRun.Platform;
+using RugRun.Tuning;
 using Vantel.Core;
 
 namespace RugRun.Content;
@@ -26,7 +27,7 @@ public static class RunnerLevel
         sub.SubSystems = [new GameObject("Running", sub.transform).AddComponent<SubSystemVantel>()];
         level.Sublevels = [sub];
 
-        Road.Build(root.transform, file.Length);
+        Road.Build(root.transform, file.Length, ThemeLooks.For(file.Theme));
         var placed = Shapes.Group(root.transform, "Track Objects").transform;
         foreach (var entry in file.Objects) Place(entry, placed, rugs);
         FinishLine.Build(root.transform, file.Length);

@@ -11,7 +11,10 @@ public static class TextureKeys
     /// <summary>The tight weave of a stretched rug, under every look from tension up.</summary>
     public const string RugTension = "rug/tension";
     public const string Track = "track";
+    /// <summary>The ground beside the road, drawn pale so each theme's tint gives its colour: grass, sand ripples, snow drifts.</summary>
     public const string Grass = "grass";
+    public const string Sand = "sand";
+    public const string Snow = "snow";
     public const string Wood = "wood";
     public const string MachineClean = "machine/clean";
     public const string MachineDirt = "machine/dirt";
@@ -29,7 +32,7 @@ public static class TextureKeys
     [
         RugDamaged, RugRaw, RugTension,
         .. Dirt,
-        Track, Grass, Wood,
+        Track, Grass, Sand, Snow, Wood,
         MachineClean, MachineDirt, MachinePress,
         Checker, Particle,
     ];

@@ -28,7 +28,9 @@ public static class TexturePatterns
             TextureKeys.RugTension => (x, y) => Weave(x, y, new(0.84f, 0.74f, 0.56f), 4),
             TextureKeys.Track => Track,
             TextureKeys.Wood => (x, y) => Planks(x, y, new(0.6f, 0.42f, 0.25f)),
-            TextureKeys.Grass => (x, y) => Rgba.Of(0.35f, 0.62f, 0.3f).Scale(0.9f + 0.2f * Noise(x / 2, y / 2, 5)),
+            TextureKeys.Grass => (x, y) => Rgba.Of(1, 1, 1).Scale(0.88f + 0.2f * Noise(x / 2, y / 2, 5)),
+            TextureKeys.Sand => Sand,
+            TextureKeys.Snow => Snow,
             TextureKeys.MachineClean => (x, y) => Stripes(x, y, new(0.2f, 0.55f, 0.95f), new(0.9f, 0.95f, 1f)),
             TextureKeys.MachineDirt => (x, y) => Stripes(x, y, new(0.45f, 0.3f, 0.15f), new(0.7f, 0.55f, 0.3f)),
             TextureKeys.MachinePress => (x, y) => Stripes(x, y, new(0.95f, 0.78f, 0.1f), new(0.12f, 0.12f, 0.12f)),
@@ -111,8 +113,24 @@ public static class TexturePatterns
         var asphalt = 0.36f + 0.08f * Noise(x, y, 7);
         var lane = (x is >= 40 and < 43 or >= 85 and < 88) && (y / 16 & 1) == 0;
         if (lane) return Rgba.Of(0.95f, 0.95f, 0.9f);
-        if (x < 4 || x >= Size - 4) return Rgba.Of(0.85f, 0.2f, 0.2f);
+        // A plain edge line: the kerbs beside it carry the level's colour.
+        if (x < 4 || x >= Size - 4) return Rgba.Of(0.88f, 0.88f, 0.86f);
         return Rgba.Of(asphalt, asphalt, asphalt * 1.05f);
+    }
+
+    // Wind ripples across the texture, wavering along their length.
+    private static Rgba Sand(int x, int y)
+    {
+        var ripple = MathF.Sin((y + 10f * SmoothNoise(x / 24f, y / 24f, 9)) * MathF.Tau / 16f);
+        return Rgba.Of(1, 1, 1).Scale(0.9f + 0.07f * ripple + 0.05f * Noise(x, y, 10));
+    }
+
+    // Soft blue-grey drifts with a rare glint.
+    private static Rgba Snow(int x, int y)
+    {
+        if (Noise(x, y, 12) > 0.995f) return Rgba.Of(1, 1, 1);
+        var drift = 0.86f + 0.12f * SmoothNoise(x / 18f, y / 18f, 11);
+        return Rgba.Of(drift * 0.94f, drift * 0.97f, drift);
     }
 
     private static Rgba Planks(int x, int y, Rgb c)
