@@ -132,7 +132,7 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("Game", json["scene"]!["name"]!.GetValue<string>());
         Assert.Contains("damaged", Assert.Single(json["errors"]!.AsArray())!.ToJsonString());
         // The notice's dark band runs across the top of the window, over the game's light sky.
-        AssertFullscreenAndDarkAt(png, 4, 4, "the notice band at the top");
+        AssertFullscreenAndDarkAt(png, 4, 4, "notice band at the top");
     }
 
     [Fact]
@@ -144,8 +144,9 @@ public sealed class WindowTests : IDisposable
         RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--skip-logo", "--seconds", "1", "--no-haptics",
             "--data-dir", Path.Combine(folder, "data"), "--input-script", script, "--screenshot", png);
 
-        // The controls' dark plate stands in the middle of the window, over the road and the grass.
-        AssertFullscreenAndDarkAt(png, 100, 512, "the controls plate");
+        // The controls' dark plate stands in the middle of the window, over the road and the grass; at x 50
+        // is its margin, left of the text.
+        AssertFullscreenAndDarkAt(png, 50, 512, "controls plate");
     }
 
     // The screenshot fills the 1280 x 1024 virtual screen and the pixel (from the top-left) is one of the

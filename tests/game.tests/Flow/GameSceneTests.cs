@@ -1,6 +1,7 @@
 using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Core;
+using Vantel.Example;
 
 namespace RugRun.Tests.Flow;
 
@@ -137,6 +138,36 @@ public sealed class GameSceneTests : IDisposable
         Restart();
         Assert.Equal((1, 1500, 0, 125, 0), (Record.LevelIndex, Record.TotalScore, Record.IngameScore, Record.PlayerMoney, Record.CurrentPlayerMoney));
         Assert.Equal("Two-Part Counter Level", GameManager.activeLevel!.name);
+    }
+
+    [Fact]
+    public void Enter_alone_plays_both_counter_levels_and_the_press_of_a_button_is_not_also_a_tap()
+    {
+        void Enter(int times = 1)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                host.Key(Key.Enter);
+                host.Step(2);
+            }
+        }
+
+        Enter(5);
+        Assert.True(End.WinPanel.activeInHierarchy);
+        host.StepSeconds(GameManager.instance!.ShowNextButtonDelay);
+        Enter();
+        PassTransition();
+        Assert.Equal("Two-Part Counter Level", GameManager.activeLevel!.name);
+
+        Enter(5);
+        Assert.True(Ui.NextSubLevelButton.activeInHierarchy);
+        // The Enter that presses Next starts part two without counting towards it.
+        Enter();
+        var second = GameManager.activeLevel!.Sublevels[1].GetComponentInChildren<CounterSubSystem>()!;
+        Assert.Equal(0, second.counter);
+        Enter(5);
+        Assert.True(End.WinPanel.activeInHierarchy);
+        Assert.Equal(3000, Record.IngameScore);
     }
 
     [Fact]
