@@ -163,6 +163,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal($"rugrun: the data folder {file} is a file, not a folder.", error.TrimEnd());
     }
 
+    [Theory]
+    [InlineData("--headless", "--frames", "2")]
+    [InlineData("saves", "check")]
+    [InlineData("saves", "show")]
+    public void An_empty_data_folder_is_refused_rather_than_taken_for_the_default_one(params string[] command)
+    {
+        var (code, output, error) = Run([.. command, "--data-dir", ""]);
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Equal("rugrun: --data-dir is empty, so it names no folder; give a folder, or leave the option out for the default one.", error.TrimEnd());
+    }
+
     [Fact]
     public void Level_and_level_file_together_are_refused()
     {

@@ -129,21 +129,46 @@ public sealed class SaveFaultTests : IDisposable
         Assert.True(Money(played) > 0, played.ToJsonString());
     }
 
-    [Fact]
-    public void A_pipe_in_place_of_a_save_file_hangs_neither_the_check_nor_the_game()
+    [Theory]
+    [InlineData("pipe", "it is a named pipe")]
+    [InlineData("link to a pipe", "it is a link to {pipe}, a named pipe")]
+    [InlineData("link to /dev/zero", "it is a link to /dev/zero, a device")]
+    public void What_is_no_file_in_a_save_file_s_place_hangs_neither_the_check_nor_the_game_and_is_set_aside(string kind, string what)
     {
         var data = Path.Combine(folder, "data");
+        var pipe = Path.Combine(folder, "pipe");
         Directory.CreateDirectory(data);
-        Fifo.Make(data + Progress);
+        if (kind == "pipe") Fifo.Make(data + Progress);
+        else File.CreateSymbolicLink(data + Progress, kind == "link to a pipe" ? pipe : "/dev/zero");
+        if (kind == "link to a pipe") Fifo.Make(pipe);
 
         var (checkCode, _, checkError) = GameProcess.Run(false, "saves", "check", "--data-dir", data);
         Assert.Equal(SavesCommand.Damaged, checkCode);
-        Assert.Contains($"{data}{Progress} is damaged: it holds no bytes", checkError);
+        Assert.Contains($"{data}{Progress} is damaged: {what.Replace("{pipe}", pipe)}, not a file.", checkError);
 
         var (code, _, error) = GameProcess.Run(false, Play(data, Path.Combine(folder, "report.json")));
         Assert.True(code == 0, error);
         Assert.True(Path.Exists(data + Progress + ".corrupt"));
         Assert.Equal(0, GameProcess.Run(false, "saves", "check", "--data-dir", data).Code);
+        if (kind == "link to a pipe") Assert.True(Path.Exists(pipe), "what the link led to was touched");
+    }
+
+    [Fact]
+    public void A_link_to_a_pipe_in_place_of_the_settings_does_not_hang_the_game_and_is_left_as_it_is()
+    {
+        var data = Path.Combine(folder, "data");
+        var pipe = Path.Combine(folder, "pipe");
+        Directory.CreateDirectory(data);
+        Fifo.Make(pipe);
+        var settings = Path.Combine(data, "settings.json");
+        File.CreateSymbolicLink(settings, pipe);
+
+        var (code, _, error) = GameProcess.Run(false, Play(data, Path.Combine(folder, "report.json")));
+
+        Assert.True(code == 0, error);
+        var notice = Assert.Single(Report(Path.Combine(folder, "report.json"))["errors"]!.AsArray())!.GetValue<string>();
+        Assert.Contains($"{settings} cannot be read (it is a link to {pipe}, a named pipe, not a file)", notice);
+        Assert.Equal(pipe, new FileInfo(settings).LinkTarget);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public class NappoSaveLoad
     /// </summary>
     public static void Load()
     {
-        var stored = RecordFile.Load(FilePath, Format);
+        var stored = Application.records.Load(FilePath, Format);
         instance = stored ?? new NappoSaveLoad();
         if (stored is null) Save();
         else SaveFile.WarnOutOfRange(FilePath, OutOfRange(stored, mend: true));
@@ -105,7 +105,7 @@ public class NappoSaveLoad
         return found;
     }
 
-    public static void Save() => RecordFile.Save(FilePath, instance, Format);
+    public static void Save() => Application.records.Save(FilePath, instance, Format);
 
     // Declared in dependency order: each format names the one of its entries.
     private static readonly NrbfContract<GroundReferences> GroundFormat = new(

@@ -10,13 +10,18 @@ namespace RugRun.Content;
 /// <summary>
 /// The leaderboard on the win screen: a title, the level's score and the best one, and a window of rows
 /// (rank, flag, handle, score) over a list that scrolls inside it. Sizes are reference pixels; a row's
-/// text of 40 is 20 pixels high in a 540 x 960 window.
+/// text of 38 is 19 pixels high in a 540 x 960 window.
 /// </summary>
 public static class LeaderboardPanel
 {
     public const float RowHeight = 84f;
     public const float RowSpacing = 8f;
-    private const float Width = 960f;
+    private const float Width = 1000f;
+    // The player's row grows by a quarter (and a frame's worth more) while it rises, lifted out of the
+    // list's window: at that size it must still fit inside the board, so every row is this narrow.
+    private const float RowWidth = 760f;
+    private const float RowText = 38f;
+    private const float WindowWidth = RowWidth + 40f;
     private const float ViewHeight = 780f;
     // The row the list shows in the middle of its window before any rise has moved it: the player's row
     // when four rows stand above it.
@@ -56,26 +61,26 @@ public static class LeaderboardPanel
         board.MaxScoreText = UiKit.Label(root.transform, "Best", "", 48, Palette.Cream, new Vector2(0.75f, 1), new Vector2(90, -145), new Vector2(200, 60));
         board.MaxScoreText.bold = true;
 
-        var view = UiKit.At(root.transform, "Rows Window", new Vector2(0.5f, 0), new Vector2(0, 30 + ViewHeight / 2), new Vector2(Width - 60, ViewHeight));
+        var view = UiKit.At(root.transform, "Rows Window", new Vector2(0.5f, 0), new Vector2(0, 30 + ViewHeight / 2), new Vector2(WindowWidth, ViewHeight));
         view.AddComponent<Image>().color = Window;
         view.GetComponent<Image>()!.raycastTarget = false;
         view.AddComponent<RectMask2D>();
 
-        var list = UiKit.At(view.transform, "Rows", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width - 60, 0));
+        var list = UiKit.At(view.transform, "Rows", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WindowWidth, 0));
         var rt = (RectTransform)list.transform;
         rt.pivot = new Vector2(0.5f, 1f);
         rt.anchoredPosition = new Vector2(0, MiddleRow * (RowHeight + RowSpacing) + RowHeight / 2);
         var layout = list.AddComponent<VerticalLayoutGroup>();
         layout.spacing = RowSpacing;
-        layout.paddingLeft = layout.paddingRight = 10;
+        layout.childForceExpandWidth = false;
         board.ScrollPanel = list.transform;
 
-        board.UpdatingPanel = UiKit.At(root.transform, "Updating", new Vector2(0.5f, 0), new Vector2(0, 30 + ViewHeight / 2), new Vector2(Width - 60, ViewHeight));
+        board.UpdatingPanel = UiKit.At(root.transform, "Updating", new Vector2(0.5f, 0), new Vector2(0, 30 + ViewHeight / 2), new Vector2(WindowWidth, ViewHeight));
         board.UpdatingPanel.AddComponent<Image>().color = Window;
         board.UpdatingPanel.GetComponent<Image>()!.raycastTarget = false;
         UiKit.Label(board.UpdatingPanel.transform, "Caption", "Updating...", 52, Palette.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 80));
 
-        board.LeaderBoardUserPrefab = RowTemplate(Width - 80);
+        board.LeaderBoardUserPrefab = RowTemplate(RowWidth);
         board.ScoreCurve = ScoreCurve;
         board.slideAnim = AnimationCurve.EaseInOut(0, 0, 1, 1);
         ui.leaderboardController = board;
@@ -109,20 +114,22 @@ public static class LeaderboardPanel
         bg.raycastTarget = false;
         user.backGrounds = [bg];
 
-        user.ID = UiKit.Label(placer.transform, "Rank", "", 40, Palette.Ink, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(170, RowHeight));
+        // Left to right: the rank (up to "#14999"), the flag, the handle (up to 16 letters) and the score
+        // (five digits), each in a box of its own inside the row.
+        user.ID = UiKit.Label(placer.transform, "Rank", "", RowText, Palette.Ink, new Vector2(0, 0.5f), new Vector2(14 + 80, 0), new Vector2(160, RowHeight));
         user.ID.alignment = TextAnchor.MiddleLeft;
         user.ID.bold = true;
 
-        var flag = UiKit.At(placer.transform, "Flag", new Vector2(0, 0.5f), new Vector2(230, 0), new Vector2(72, 48));
+        var flag = UiKit.At(placer.transform, "Flag", new Vector2(0, 0.5f), new Vector2(186 + 36, 0), new Vector2(72, 48));
         user.Flag = flag.AddComponent<CountryFlag>();
         user.Flag.parts = Enumerable.Range(0, FlagDesigns.MaxParts)
             .Select(i => UiKit.Box(flag.transform, $"Part {i}", Color.white, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero))
             .ToArray();
 
-        user.Name = UiKit.Label(placer.transform, "Name", "", 40, Palette.Ink, new Vector2(0, 0.5f), new Vector2(290 + 210, 0), new Vector2(420, RowHeight));
+        user.Name = UiKit.Label(placer.transform, "Name", "", RowText, Palette.Ink, new Vector2(0, 0.5f), new Vector2(270 + 165, 0), new Vector2(330, RowHeight));
         user.Name.alignment = TextAnchor.MiddleLeft;
 
-        user.Score = UiKit.Label(placer.transform, "Score", "", 40, Palette.Ink, new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(190, RowHeight));
+        user.Score = UiKit.Label(placer.transform, "Score", "", RowText, Palette.Ink, new Vector2(1, 0.5f), new Vector2(-14 - 68, 0), new Vector2(136, RowHeight));
         user.Score.alignment = TextAnchor.MiddleRight;
         user.Score.bold = true;
         return user;

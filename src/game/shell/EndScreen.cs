@@ -15,6 +15,7 @@ public static class EndScreen
     {
         var end = ui.EndGamePanel;
         var screen = end.AddComponent<UIEndGame>();
+        end.AddComponent<FitsReferenceHeight>();
 
         screen.WinPanel = UiKit.Fill(end.transform, "Win Panel");
         // The win title sits high, leaving the middle of the screen to the leaderboard.

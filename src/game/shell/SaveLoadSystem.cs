@@ -64,7 +64,7 @@ public class SaveLoadSystem
     /// </summary>
     public static void Load()
     {
-        var stored = RecordFile.Load(FilePath, Format);
+        var stored = Application.records.Load(FilePath, Format);
         instance = stored ?? new SaveLoadSystem();
         if (stored is null) Save();
     }
@@ -90,7 +90,7 @@ public class SaveLoadSystem
     /// </summary>
     public static int? keptLevelIndex;
 
-    public static void Save() => RecordFile.Save(FilePath, keptLevelIndex is int kept ? WithLevelIndex(instance, kept) : instance, Format);
+    public static void Save() => Application.records.Save(FilePath, keptLevelIndex is int kept ? WithLevelIndex(instance, kept) : instance, Format);
 
     private static SaveLoadSystem WithLevelIndex(SaveLoadSystem record, int levelIndex)
     {

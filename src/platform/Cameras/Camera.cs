@@ -86,8 +86,8 @@ public sealed class Camera : Component
         }
     }
 
-    public override void OnEnable() => Engine.Current.cameras.Add(this);
-    public override void OnDisable() => Engine.Current.cameras.Remove(this);
+    public override void OnEnable() => engine.cameras.Add(this);
+    public override void OnDisable() => engine.cameras.Remove(this);
 
     /// <summary>Width over height of the window.</summary>
     public static float ScreenAspect => Screen.height > 0 ? (float)Screen.width / Screen.height : 1f;

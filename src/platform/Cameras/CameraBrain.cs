@@ -42,10 +42,10 @@ public sealed class CameraBrain : Component
         live = null;
         blending = false;
         placedBefore = false;
-        Engine.Current.AddHook(FramePhase.AfterLateUpdate, hook);
+        engine.AddHook(FramePhase.AfterLateUpdate, hook);
     }
 
-    public override void OnDisable() => Engine.Current.RemoveHook(FramePhase.AfterLateUpdate, hook);
+    public override void OnDisable() => engine.RemoveHook(FramePhase.AfterLateUpdate, hook);
 
     private void Place()
     {

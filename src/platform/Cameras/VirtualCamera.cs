@@ -27,13 +27,12 @@ public sealed class VirtualCamera : Component
 
     public override void OnEnable()
     {
-        var engine = Engine.Current;
         activation = ++engine.virtualCameraActivations;
         placed = false;
         engine.virtualCameras.Add(this);
     }
 
-    public override void OnDisable() => Engine.Current.virtualCameras.Remove(this);
+    public override void OnDisable() => engine.virtualCameras.Remove(this);
 
     /// <summary>Moves this camera's transform towards where its targets want it, damped over <paramref name="dt"/>.</summary>
     internal void UpdatePlacement(float dt)

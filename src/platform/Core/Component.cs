@@ -44,16 +44,13 @@ public abstract class Component : EngineObject
     internal bool runs;
     internal int runCheckedAt = -1;
 
-    /// <summary>Bumped whenever a component starts, is enabled or disabled or destroyed, or an object's active state or parent changes.</summary>
-    internal static int RunStateVersion { get; private set; }
-
-    internal static void RunStateChanged() => RunStateVersion++;
-
     // The throw is kept out of the getter so that the getter, asked on every hook of every frame, inlines.
     public GameObject gameObject => owner ?? NotAttached();
 
     private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public Transform transform => gameObject.transform;
+    /// <summary>The engine whose scene (or templates) this component's object belongs to.</summary>
+    internal Engine engine => gameObject.engine;
     public string name => gameObject.name;
 
     internal void Attach(GameObject go)
@@ -66,7 +63,7 @@ public abstract class Component : EngineObject
     internal void MarkDestroyed()
     {
         destroyed = true;
-        RunStateChanged();
+        owner?.engine.RunStateChanged();
     }
 
     /// <summary>Switches the per-frame hooks on or off; routines keep running.</summary>
@@ -77,16 +74,18 @@ public abstract class Component : EngineObject
         {
             if (enabledValue == value) return;
             enabledValue = value;
-            RunStateChanged();
-            if (owner is null || owner.IsTemplate || IsDestroyed) return;
-            Engine.Current.OnComponentEnabledChanged(this, value);
+            // Before it is attached no engine has seen it yet.
+            if (owner is null) return;
+            owner.engine.RunStateChanged();
+            if (owner.IsTemplate || IsDestroyed) return;
+            owner.engine.OnComponentEnabledChanged(this, value);
         }
     }
 
     internal void SetEnabledRaw(bool value)
     {
         enabledValue = value;
-        RunStateChanged();
+        owner?.engine.RunStateChanged();
     }
 
     public bool isActiveAndEnabled => enabledValue && !IsDestroyed && owner is not null && owner.activeInHierarchy;
@@ -119,11 +118,11 @@ public abstract class Component : EngineObject
     // ---- routines and delayed calls ----------------------------------------------------------------
 
     /// <summary>Runs the iterator at once up to its first yield, then on the frames its yields ask for.</summary>
-    public Routine StartCoroutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine, null);
+    public Routine StartCoroutine(IEnumerator routine) => engine.Routines.Start(this, routine, null);
 
     /// <summary>Starts the parameterless iterator method of that name; <see cref="StopCoroutine(string)"/> stops it by the same name.</summary>
     public Routine StartCoroutine(string methodName) =>
-        Engine.Current.Routines.Start(this, NamedMembers.InvokeIterator(this, methodName), methodName);
+        engine.Routines.Start(this, NamedMembers.InvokeIterator(this, methodName), methodName);
 
     public void StopCoroutine(Routine? routine) => routine?.Stop();
 
@@ -141,15 +140,15 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Calls <paramref name="action"/> once, on the first frame at least <paramref name="seconds"/> later.</summary>
-    public void Invoke(Action action, float seconds) => Engine.Current.Routines.Delay(this, action, seconds, null);
+    public void Invoke(Action action, float seconds) => engine.Routines.Delay(this, action, seconds, null);
 
     /// <summary>Calls the parameterless method of that name once, <paramref name="seconds"/> later.</summary>
     public void Invoke(string methodName, float seconds) =>
-        Engine.Current.Routines.Delay(this, NamedMembers.Action(this, methodName), seconds, methodName);
+        engine.Routines.Delay(this, NamedMembers.Action(this, methodName), seconds, methodName);
 
-    public bool IsInvoking(string methodName) => Engine.Current.Routines.IsDelayed(this, methodName);
-    public void CancelInvoke() => Engine.Current.Routines.CancelDelays(this, null);
-    public void CancelInvoke(string methodName) => Engine.Current.Routines.CancelDelays(this, methodName);
+    public bool IsInvoking(string methodName) => engine.Routines.IsDelayed(this, methodName);
+    public void CancelInvoke() => engine.Routines.CancelDelays(this, null);
+    public void CancelInvoke(string methodName) => engine.Routines.CancelDelays(this, methodName);
 
     public override string ToString() => owner is null ? GetType().Name : $"{owner.name} ({GetType().Name})";
 }

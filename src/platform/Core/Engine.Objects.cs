@@ -2,6 +2,23 @@ namespace RugRun.Platform;
 
 public sealed partial class Engine
 {
+    /// <summary>
+    /// Bumped whenever one of this engine's components starts, is enabled or disabled or destroyed, or an
+    /// object's active state or parent changes: a component's kept "runs this frame" answer is good while it stands.
+    /// </summary>
+    internal int RunStateVersion { get; private set; }
+
+    /// <summary>Bumped whenever one of this engine's objects changes its active state or parent: each object's kept "active in the hierarchy" answer is good while it stands.</summary>
+    internal int ChainVersion { get; private set; }
+
+    internal void RunStateChanged() => RunStateVersion++;
+
+    internal void ChainChanged()
+    {
+        ChainVersion++;
+        RunStateVersion++;
+    }
+
     internal void Register(GameObject go)
     {
         objects.Add(go);

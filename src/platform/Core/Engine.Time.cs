@@ -86,6 +86,9 @@ public static class Application
 
     public static string persistentDataPath => Engine.Current.PersistentDataPath;
 
+    /// <summary>Loads and saves the records kept in <see cref="persistentDataPath"/>.</summary>
+    public static Files.RecordStore records => Engine.Current.Records;
+
     /// <summary>True while the game runs (scene-view guides draw only when it does not).</summary>
     public static bool isPlaying => Engine.HasCurrent;
 

@@ -45,6 +45,8 @@ public sealed partial class Engine
     public RandomSource Random { get; }
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
+    /// <summary>The game's save files as this engine keeps them: what is held, failing, or waiting for the frame's end.</summary>
+    public Files.RecordStore Records { get; }
 
     /// <summary>When set (tests, headless runs), an exception in a hook propagates; otherwise it is logged and the frame goes on.</summary>
     public bool RethrowHookExceptions { get; set; }
@@ -68,6 +70,7 @@ public sealed partial class Engine
         Random = new RandomSource(seed);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
+        Records = new Files.RecordStore(this);
         current = this;
     }
 
@@ -99,7 +102,7 @@ public sealed partial class Engine
         finally
         {
             frameRunning = false;
-            Files.PendingSaves.WriteAll();
+            Records.WritePending();
         }
         if (!HostRunsSceneLoads) RunPendingSceneLoad();
     }
@@ -200,17 +203,17 @@ public sealed partial class Engine
             c.waitingToStart = false;
             if (c.IsDestroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.started = true;
-            Component.RunStateChanged();
+            RunStateChanged();
             Guard(c, static x => x.Start());
         }
         starters.Clear();
     }
 
-    private static bool ShouldRun(Component c)
+    private bool ShouldRun(Component c)
     {
-        if (c.runCheckedAt == Component.RunStateVersion) return c.runs;
+        if (c.runCheckedAt == RunStateVersion) return c.runs;
         c.runs = c.started && c.enabled && !c.IsDestroyed && c.gameObject.activeInHierarchy;
-        c.runCheckedAt = Component.RunStateVersion;
+        c.runCheckedAt = RunStateVersion;
         return c.runs;
     }
 

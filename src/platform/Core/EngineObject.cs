@@ -30,7 +30,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj)
     {
         if (obj is null || obj.IsDestroyed) return;
-        Engine.Current.QueueDestroy(obj);
+        OwnerOf(obj).QueueDestroy(obj);
     }
 
     /// <summary>Destroys at once: hooks run and the object leaves its parent before the call returns.</summary>
@@ -39,11 +39,13 @@ public abstract class EngineObject
         if (obj is null || obj.IsDestroyed) return;
         switch (obj)
         {
-            case GameObject go: Engine.Current.DestroyObjectNow(go); break;
-            case Transform t: Engine.Current.DestroyObjectNow(t.gameObject); break;
-            case Component c: Engine.Current.DestroyComponentNow(c); break;
+            case GameObject go: go.engine.DestroyObjectNow(go); break;
+            case Transform t: t.engine.DestroyObjectNow(t.gameObject); break;
+            case Component c: c.engine.DestroyComponentNow(c); break;
         }
     }
+
+    private static Engine OwnerOf(EngineObject obj) => obj is GameObject go ? go.engine : ((Component)obj).engine;
 
     /// <summary>Keeps a root object (and everything below it) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject obj)

@@ -15,14 +15,8 @@ public sealed class GameObject : EngineObject
     private bool chainActive;
     private int chainVersion = -1;
 
-    /// <summary>Bumped whenever an object's active state or a parent link changes anywhere.</summary>
-    internal static int ChainVersion { get; private set; }
-
-    internal static void ChainChanged()
-    {
-        ChainVersion++;
-        Component.RunStateChanged();
-    }
+    /// <summary>The engine this object was made in, whose counters its kept answers are checked against; a template's too.</summary>
+    internal readonly Engine engine;
 
     public string name;
     public Transform transform { get; }
@@ -40,7 +34,7 @@ public sealed class GameObject : EngineObject
     {
         this.name = name;
         IsTemplate = template ?? parent?.gameObject.IsTemplate ?? false;
-        var engine = Engine.Current;
+        engine = Engine.Current;
         this.transform = transform;
         transform.Attach(this);
         components.Add(transform);
@@ -66,7 +60,7 @@ public sealed class GameObject : EngineObject
     internal void MarkDestroyed()
     {
         destroyed = true;
-        Component.RunStateChanged();
+        engine.RunStateChanged();
     }
 
     public bool activeSelf => selfActive;
@@ -75,12 +69,12 @@ public sealed class GameObject : EngineObject
     public bool activeInHierarchy => !IsTemplate && !destroyed && ChainActive;
 
     // The check of the kept answer is apart from the walk up, so that it inlines.
-    private bool ChainActive => chainVersion == ChainVersion ? chainActive : WalkChain();
+    private bool ChainActive => chainVersion == engine.ChainVersion ? chainActive : WalkChain();
 
     private bool WalkChain()
     {
         chainActive = selfActive && (transform.parent is not { } up || up.gameObject.ChainActive);
-        chainVersion = ChainVersion;
+        chainVersion = engine.ChainVersion;
         return chainActive;
     }
 
@@ -89,19 +83,19 @@ public sealed class GameObject : EngineObject
         if (selfActive == value || destroyed) return;
         var wasActive = activeInHierarchy;
         selfActive = value;
-        ChainChanged();
+        engine.ChainChanged();
         // A UI element missed every flow while hidden.
         (transform as RectTransform)?.LayoutChanged();
         if (IsTemplate) return;
         var nowActive = activeInHierarchy;
-        if (wasActive != nowActive) Engine.Current.OnHierarchyActiveChanged(this, nowActive);
+        if (wasActive != nowActive) engine.OnHierarchyActiveChanged(this, nowActive);
     }
 
     /// <summary>Sets activeSelf without hooks; used while a copy is being assembled.</summary>
     internal void SetActiveRaw(bool value)
     {
         selfActive = value;
-        ChainChanged();
+        engine.ChainChanged();
         (transform as RectTransform)?.LayoutChanged();
     }
 
@@ -115,7 +109,7 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"'{name}' is destroyed; no component can be added.");
         component.Attach(this);
         components.Add(component);
-        if (!IsTemplate) Engine.Current.OnComponentAdded(component);
+        if (!IsTemplate) engine.OnComponentAdded(component);
         return component;
     }
 

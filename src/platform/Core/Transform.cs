@@ -19,12 +19,6 @@ public class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool worldDirty = true;
 
-    /// <summary>Bumped on every change of any parent link, so caches of "nearest X up the chain" know when to look again.</summary>
-    internal static int HierarchyVersion { get; private set; }
-
-    /// <summary>Bumped when a transform with colliders of the physics world on it or under it changes parent.</summary>
-    internal static int ColliderParentVersion { get; private set; }
-
     /// <summary>Colliders of the physics world on this transform and under it, kept by the world and by re-parenting.</summary>
     [NotCopied] internal int collidersBelow;
 
@@ -235,7 +229,7 @@ public class Transform : Component
             SetParentRaw(newParent);
         }
         var nowActive = gameObject.activeInHierarchy;
-        if (wasActive != nowActive && !gameObject.IsTemplate) Engine.Current.OnHierarchyActiveChanged(gameObject, nowActive);
+        if (wasActive != nowActive && !gameObject.IsTemplate) gameObject.engine.OnHierarchyActiveChanged(gameObject, nowActive);
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -243,15 +237,15 @@ public class Transform : Component
     /// <summary>Re-links without keeping the world placement and without hooks.</summary>
     internal void SetParentRaw(Transform? newParent)
     {
+        // Each engine keeps its own counters of what changed, so a chain spanning two would go stale unseen.
+        if (newParent is not null && newParent.gameObject.engine != gameObject.engine)
+            throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of '{newParent.gameObject.name}', an object of another engine.");
         CountColliders(parentValue, -collidersBelow);
         parentValue?.children.Remove(this);
         parentValue = newParent;
         newParent?.children.Add(this);
         CountColliders(newParent, collidersBelow);
-        if (collidersBelow > 0) ColliderParentVersion++;
-        HierarchyVersion++;
-        GameObject.ChainChanged();
-        (this as RectTransform)?.LayoutChanged();
+        ParentLinkChanged();
         MarkDirty();
     }
 
@@ -260,9 +254,14 @@ public class Transform : Component
         CountColliders(parentValue, -collidersBelow);
         parentValue?.children.Remove(this);
         parentValue = null;
-        if (collidersBelow > 0) ColliderParentVersion++;
-        HierarchyVersion++;
-        GameObject.ChainChanged();
+        ParentLinkChanged();
+    }
+
+    private void ParentLinkChanged()
+    {
+        var engine = gameObject.engine;
+        engine.Physics.ParentChanged(carriesColliders: collidersBelow > 0);
+        engine.ChainChanged();
         (this as RectTransform)?.LayoutChanged();
     }
 
@@ -287,7 +286,7 @@ public class Transform : Component
         if (worldDirty) return;
         worldDirty = true;
         PlacementVersion++;
-        if (collidersInWorld is { Count: > 0 } colliders) Engine.Current.Physics.Moved(colliders);
+        if (collidersInWorld is { Count: > 0 } colliders) gameObject.engine.Physics.Moved(colliders);
         foreach (var c in children) c.MarkDirty();
     }
 

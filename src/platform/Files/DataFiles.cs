@@ -6,21 +6,23 @@ namespace RugRun.Platform.Files;
 public static partial class DataFiles
 {
     /// <summary>
-    /// The whole file. What is plainly not a save is an <see cref="InvalidDataException"/> found without
-    /// opening it: a folder, a file longer than <paramref name="maxBytes"/>, and anything of no length. The
-    /// last covers an empty file and everything that is not a regular file (a named pipe, a socket, a device),
-    /// which report no length; opening a named pipe would wait for a writer that never comes. A file that is
-    /// missing throws <see cref="FileNotFoundException"/> or <see cref="DirectoryNotFoundException"/>; one
-    /// that exists but cannot be opened or read, another <see cref="IOException"/> or an
-    /// <see cref="UnauthorizedAccessException"/>.
+    /// The whole file. What is plainly not a save is an <see cref="InvalidDataException"/>, found by looking
+    /// at what the path leads to, links followed, before anything is opened: a folder, a named pipe, a
+    /// socket or a device (<see cref="FileKinds"/>), an empty file, and one longer than <paramref name="maxBytes"/>.
+    /// Opening a named pipe would wait for a writer that never comes, and a device reads as a file of any
+    /// length. A file that is missing throws <see cref="FileNotFoundException"/>; one that exists but cannot
+    /// be opened or read, another <see cref="IOException"/> or an <see cref="UnauthorizedAccessException"/>.
     /// </summary>
     public static byte[] ReadAll(string path, int maxBytes)
     {
-        if (Directory.Exists(path)) throw new InvalidDataException("a folder stands where the file belongs.");
-        var size = new FileInfo(path).Length;
-        if (size == 0) throw new InvalidDataException("it holds no bytes: it is empty, or is no regular file but a pipe, a socket or a device.");
-        if (size > maxBytes) throw new InvalidDataException($"the file is {size} bytes long, more than the {maxBytes} a save may be.");
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) throw new FileNotFoundException($"there is no file {path}.", path);
+        if (kind == FileKind.Folder) throw new InvalidDataException("a folder stands where the file belongs.");
+        if (kind != FileKind.File) throw new InvalidDataException($"{NotAFile(path, kind)}, not a file.");
         using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var size = RandomAccess.GetLength(handle);
+        if (size == 0) throw new InvalidDataException("it holds no bytes.");
+        if (size > maxBytes) throw new InvalidDataException($"the file is {size} bytes long, more than the {maxBytes} a save may be.");
         var bytes = new byte[size];
         var read = 0;
         while (read < bytes.Length)
@@ -39,6 +41,8 @@ public static partial class DataFiles
     /// never a torn mix, and two processes saving at once never write into one temporary file. On Linux the
     /// two names are swapped (<see cref="FileSwap"/>), so the temporary file keeps the save before until the
     /// next save overwrites it; elsewhere it is renamed over the file. The folder is created when missing.
+    /// What is not a file (a folder, a named pipe, a device, links followed) is never replaced: an
+    /// <see cref="IOException"/> says what stands there, and it is left as it is.
     /// </summary>
     /// <remarks>
     /// There is no fsync: the game saves on every spending frame of an unlock pad, and a sync per save
@@ -48,6 +52,9 @@ public static partial class DataFiles
     /// </remarks>
     public static void ReplaceAtomically(string path, ReadOnlySpan<byte> content)
     {
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Folder) throw new IOException("a folder stands where the file belongs");
+        if (kind is not (FileKind.File or FileKind.Missing)) throw new IOException($"{NotAFile(path, kind)}, not a file");
         var temporary = TemporaryPath(path);
         try
         {
@@ -105,6 +112,10 @@ public static partial class DataFiles
         }
         throw new IOException($"every name from {path}.corrupt to {path}.corrupt.{mostTries} is taken.");
     }
+
+    // A link is named with its target, so that the player sees where the pipe or the device is.
+    private static string NotAFile(string path, FileKind kind) =>
+        new FileInfo(path).LinkTarget is { } target ? $"it is a link to {target}, {FileKinds.Describe(kind)}" : $"it is {FileKinds.Describe(kind)}";
 
     /// <summary>The nearest of <paramref name="folder"/> and its parents that exists, when it is a file rather than a folder.</summary>
     public static string? FileInTheWay(string folder)

@@ -9,13 +9,16 @@ public static class DataFolder
     /// The persistent data folder: <paramref name="dataDirArgument"/> (the host's <c>--data-dir</c>), else
     /// <c>RUGRUN_DATA_DIR</c>, else <c>$XDG_DATA_HOME/rugrun</c>, else <c>~/.local/share/rugrun</c>. The
     /// result is absolute and carries no trailing separator, since the game appends names that begin with
-    /// "/". Empty values count as unset, and a relative <c>XDG_DATA_HOME</c> is ignored as XDG asks.
+    /// "/". Empty variables count as unset, and a relative <c>XDG_DATA_HOME</c> is ignored as XDG asks. An empty
+    /// <c>--data-dir</c> names no folder and is refused (a <see cref="DataFolderException"/>): taken for the
+    /// default, it would play on the player's own saves where a fresh folder was meant.
     /// </summary>
     public static string Resolve(string? dataDirArgument) => Resolve(dataDirArgument, Environment.GetEnvironmentVariable);
 
     public static string Resolve(string? dataDirArgument, Func<string, string?> environment)
     {
-        var folder = NonEmpty(dataDirArgument) ?? NonEmpty(environment(EnvironmentVariable));
+        if (dataDirArgument is "") throw new DataFolderException("--data-dir is empty, so it names no folder; give a folder, or leave the option out for the default one.");
+        var folder = dataDirArgument ?? NonEmpty(environment(EnvironmentVariable));
         if (folder is null)
         {
             var xdg = NonEmpty(environment("XDG_DATA_HOME"));

@@ -32,6 +32,18 @@ public sealed class DataFolderLock : IDisposable
         }
 
         var path = Path.Combine(folder, FileName);
+        FileKind kind;
+        try
+        {
+            kind = FileKinds.Of(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unwritable(folder, e);
+        }
+        // Opening a named pipe to read waits for a writer; whatever else stands there, nothing of it is ours to remove.
+        if (kind is not (FileKind.File or FileKind.Missing))
+            throw new DataFolderException($"the data folder {folder} cannot be used: {path} is {FileKinds.Describe(kind)}, not the lock file; move it away, or choose another folder.");
         FileStream file;
         try
         {

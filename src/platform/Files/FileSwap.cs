@@ -23,13 +23,12 @@ internal static class FileSwap
     private const int Enoent = 2, Einval = 22, Enosys = 38, Eloop = 40;
 
     /// <summary>
-    /// Replaces <paramref name="path"/> through <paramref name="temporary"/>; false when this way does not
-    /// apply here (not Linux, or the temporary name is not a plain file we can open), and nothing was changed.
+    /// Replaces <paramref name="path"/>, a file or nothing, through <paramref name="temporary"/>; false when this
+    /// way does not apply here (not Linux, or the temporary name is not a plain file we can open), and nothing was changed.
     /// </summary>
     public static bool TryReplace(string temporary, string path, ReadOnlySpan<byte> content)
     {
-        // A folder where the file belongs is refused by the plain way; a swap would move it aside.
-        if (!OperatingSystem.IsLinux() || Directory.Exists(path)) return false;
+        if (!OperatingSystem.IsLinux()) return false;
         int fd = Open(temporary, OWronly | OCreat | ONoFollow | OCloexec, 0x1B6);
         if (fd < 0 && Marshal.GetLastPInvokeError() == Eloop)
         {

@@ -1,13 +1,13 @@
 namespace RugRun.Platform.Files;
 
 /// <summary>
-/// The saves asked for while a frame runs, written when it ends (<see cref="Engine.Frame"/>), each file
+/// The saves one <see cref="RecordStore"/> was asked for while a frame runs, written when it ends (<see cref="Engine.Frame"/>), each file
 /// once with what its last save held, in the order the files were first saved. Two money icons landing
 /// on one frame save the progress file twice; written at once, the first write is lost work, since
 /// after every completed frame each file holds what it would have held anyway. A kill during a frame
 /// keeps the saves of the frame before, as it could always keep a save from before the kill.
 /// </summary>
-internal static class PendingSaves
+internal sealed class PendingSaves(RecordStore store)
 {
     private sealed class Due(string path, byte[] bytes, int length)
     {
@@ -16,11 +16,11 @@ internal static class PendingSaves
         public int Length = length;
     }
 
-    private static readonly List<Due> due = new();
+    private readonly List<Due> due = new();
     // Buffers of the frames before, so that saving allocates nothing once the game has run a while.
-    private static readonly Stack<byte[]> spare = new();
+    private readonly Stack<byte[]> spare = new();
 
-    public static void Keep(string path, ReadOnlySpan<byte> bytes)
+    public void Keep(string path, ReadOnlySpan<byte> bytes)
     {
         foreach (var d in due)
         {
@@ -35,13 +35,13 @@ internal static class PendingSaves
         due.Add(new Due(path, buffer, bytes.Length));
     }
 
-    /// <summary>Writes every save kept since the last call, through <see cref="RecordFile"/>'s own write.</summary>
-    public static void WriteAll()
+    /// <summary>Writes every save kept since the last call, through the store's own write.</summary>
+    public void WriteAll()
     {
         if (due.Count == 0) return;
         try
         {
-            foreach (var d in due) RecordFile.Write(d.Path, d.Bytes.AsSpan(0, d.Length));
+            foreach (var d in due) store.Write(d.Path, d.Bytes.AsSpan(0, d.Length));
         }
         finally
         {

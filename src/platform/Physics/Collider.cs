@@ -22,20 +22,20 @@ public abstract class Collider : Component
         set
         {
             isTriggerValue = value;
-            if (slot >= 0) Engine.Current.Physics.Changed(this);
+            if (slot >= 0) gameObject.engine.Physics.Changed(this);
         }
     }
 
     /// <summary>The body this collider moves with: the nearest enabled Rigidbody on its object or up its parent chain.</summary>
-    public Rigidbody? attachedRigidbody => PhysicsWorld.FindBody(transform);
+    public Rigidbody? attachedRigidbody => gameObject.engine.Physics.FindBody(transform);
 
-    public sealed override void OnEnable() => Engine.Current.Physics.Add(this);
-    public sealed override void OnDisable() => Engine.Current.Physics.Remove(this);
+    public sealed override void OnEnable() => gameObject.engine.Physics.Add(this);
+    public sealed override void OnDisable() => gameObject.engine.Physics.Remove(this);
 
     /// <summary>The volume's placement or size changed: its world shape must be rebuilt.</summary>
     private protected void ShapeChanged()
     {
-        if (slot >= 0) Engine.Current.Physics.Changed(this);
+        if (slot >= 0) gameObject.engine.Physics.Changed(this);
     }
 
     internal abstract WorldShape ComputeShape(in System.Numerics.Matrix4x4 world);

@@ -19,11 +19,12 @@ public sealed class PhysicsWorld
     private bool bodyHoles;
     private bool bodiesChanged;
     private readonly List<Rigidbody> dynamicBodies = new();
-    private int seenHierarchy = -1;
-    private int seenColliderParents = -1;
+    // Re-parenting in this engine since the step last looked: of any transform, and of one carrying colliders.
+    private bool parentsChanged;
+    private bool colliderParentsChanged;
     private int nextSerial;
-    // Numbers the passes of NearestBody across every world, so a transform's kept answer is never taken for another pass's.
-    private static int assignPass;
+    // Numbers this world's passes of NearestBody, so a transform's kept answer is never taken for another pass's.
+    private int assignPass;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -87,8 +88,15 @@ public sealed class PhysicsWorld
         if (!body.isKinematic) dynamicBodies.Add(body);
     }
 
+    /// <summary>A parent link of one of this engine's transforms changed; <paramref name="carriesColliders"/> when colliders in the world are on it or under it.</summary>
+    internal void ParentChanged(bool carriesColliders)
+    {
+        parentsChanged = true;
+        colliderParentsChanged |= carriesColliders;
+    }
+
     /// <summary>The nearest Rigidbody in the world on this object or up its parent chain.</summary>
-    internal static Rigidbody? FindBody(Transform transform)
+    internal Rigidbody? FindBody(Transform transform)
     {
         assignPass++;
         return NearestBody(transform);
@@ -99,8 +107,8 @@ public sealed class PhysicsWorld
     {
         if (bodyHoles) CloseBodyHoles();
         broad.CloseHoles();
-        if (bodiesChanged || seenColliderParents != Transform.ColliderParentVersion) AssignBodies();
-        else if (seenHierarchy != Transform.HierarchyVersion) SortBodyColliders();
+        if (bodiesChanged || colliderParentsChanged) AssignBodies();
+        else if (parentsChanged) SortBodyColliders();
         MoveBodies(dt);
         broad.Refresh();
         if (dynamicBodies.Count > 0 && broad.Solids > 1)
@@ -138,8 +146,8 @@ public sealed class PhysicsWorld
             entry.Body?.colliders.Add(entry.Collider);
         }
         bodiesChanged = false;
-        seenHierarchy = Transform.HierarchyVersion;
-        seenColliderParents = Transform.ColliderParentVersion;
+        parentsChanged = false;
+        colliderParentsChanged = false;
     }
 
     /// <summary>
@@ -160,7 +168,7 @@ public sealed class PhysicsWorld
                 colliders[k + 1] = c;
             }
         }
-        seenHierarchy = Transform.HierarchyVersion;
+        parentsChanged = false;
     }
 
     /// <summary>
@@ -168,7 +176,7 @@ public sealed class PhysicsWorld
     /// transform's answer is kept for the pass, so the many colliders under one body or one level walk their
     /// shared ancestors once.
     /// </summary>
-    private static Rigidbody? NearestBody(Transform t)
+    private Rigidbody? NearestBody(Transform t)
     {
         if (t.bodyPass == assignPass) return t.bodyInPass;
         Rigidbody? found = null;

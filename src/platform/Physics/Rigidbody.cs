@@ -21,7 +21,7 @@ public sealed class Rigidbody : Component
         {
             if (kinematic == value) return;
             kinematic = value;
-            if (slot >= 0) Engine.Current.Physics.KinematicChanged(this);
+            if (slot >= 0) gameObject.engine.Physics.KinematicChanged(this);
         }
     }
 
@@ -29,6 +29,6 @@ public sealed class Rigidbody : Component
     /// <summary>This body's colliders, kept by the world (refreshed after a push).</summary>
     [NotCopied] internal readonly List<Collider> colliders = new(2);
 
-    public override void OnEnable() => Engine.Current.Physics.Add(this);
-    public override void OnDisable() => Engine.Current.Physics.Remove(this);
+    public override void OnEnable() => gameObject.engine.Physics.Add(this);
+    public override void OnDisable() => gameObject.engine.Physics.Remove(this);
 }

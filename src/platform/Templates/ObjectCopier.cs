@@ -26,7 +26,7 @@ internal static class ObjectCopier
         foreach (var (from, to) in pairs) CopyPlan.For(from.GetType()).CopyFields(from, to, ctx);
 
         Place(copyRoot.transform, sourceRoot.transform, parent, position, rotation, worldPositionStays);
-        if (!asTemplate) Engine.Current.WakeNewTree(copyRoot);
+        if (!asTemplate) copyRoot.engine.WakeNewTree(copyRoot);
         return (T)ctx.Counterpart(original);
     }
 

@@ -44,14 +44,13 @@ public sealed class Canvas : Component
 
     public override void OnEnable()
     {
-        var engine = Engine.Current;
         engine.canvases.Add(this);
         engine.EnsureUiHook();
         appliedWidth = -1;
         Refresh();
     }
 
-    public override void OnDisable() => Engine.Current.canvases.Remove(this);
+    public override void OnDisable() => engine.canvases.Remove(this);
 
     /// <summary>Fits a root canvas to the window when the window or the settings changed, then re-flows its elements.</summary>
     internal void Refresh()

@@ -45,14 +45,13 @@ public sealed class EventSystem : Component
 
     public override void OnEnable()
     {
-        var engine = Engine.Current;
         engine.eventSystems.Add(this);
         engine.EnsureUiHook();
     }
 
     public override void OnDisable()
     {
-        Engine.Current.eventSystems.Remove(this);
+        engine.eventSystems.Remove(this);
         ClearPress();
     }
 

@@ -83,6 +83,28 @@ public class LeaderboardTests
     }
 
     [Fact]
+    public void The_players_row_at_its_largest_during_the_rise_stays_inside_the_board_with_every_label_inside_the_row()
+    {
+        using var f = new LeaderboardFixture();
+        f.Reveal(300, 510);
+        var placer = (RectTransform)f.Board.oldUser!.Placer;
+        // Lifted at 0.75 s, grown by 1 s, and held at that size through the count-up.
+        f.Flow.Host.StepSeconds(1.5f);
+        Assert.True(placer.localScale.X > 1.24f, $"the row has not grown ({placer.localScale.X})");
+
+        var board = ((RectTransform)f.Board.transform).screenRect;
+        var row = placer.screenRect;
+        Assert.True(board.xMin <= row.xMin && row.xMax <= board.xMax, $"the grown row {row} leaves the board {board}");
+        foreach (var label in placer.GetComponentsInChildren<RectTransform>().Where(t => t != placer && t.parent == placer))
+        {
+            var box = label.screenRect;
+            Assert.True(row.xMin <= box.xMin && box.xMax <= row.xMax, $"{label.name} {box} sticks out of its row {row}");
+        }
+        var boxes = new[] { f.Board.oldUser.ID, f.Board.oldUser.Name, f.Board.oldUser.Score }.Select(t => t.rectTransform.screenRect).ToArray();
+        for (int i = 1; i < boxes.Length; i++) Assert.True(boxes[i - 1].xMax <= boxes[i].xMin, $"the row's labels overlap: {boxes[i - 1]} and {boxes[i]}");
+    }
+
+    [Fact]
     public void A_reveal_during_a_rise_rebuilds_the_board_and_drops_the_lifted_row()
     {
         using var f = new LeaderboardFixture();

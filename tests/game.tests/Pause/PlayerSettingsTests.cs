@@ -62,6 +62,34 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Single(log.Entries);
     }
 
+    [Theory]
+    [InlineData("folder", "a folder stands where the file belongs")]
+    [InlineData("pipe", "it is a named pipe, not a file")]
+    [InlineData("link to a pipe", "it is a link to {pipe}, a named pipe, not a file")]
+    [InlineData("link to /dev/zero", "it is a link to /dev/zero, a device, not a file")]
+    public async Task What_is_no_file_gives_the_defaults_with_a_warning_naming_it_and_is_left_as_it_is(string kind, string what)
+    {
+        var pipe = Path.Combine(folder, "pipe");
+        if (kind == "folder") Directory.CreateDirectory(FilePath);
+        else if (kind == "pipe") Fifo.Make(FilePath);
+        else if (kind == "link to a pipe") { Fifo.Make(pipe); File.CreateSymbolicLink(FilePath, pipe); }
+        else File.CreateSymbolicLink(FilePath, "/dev/zero");
+        using var log = Log.Capture();
+
+        // Opening a pipe would wait for a writer for ever; the watchdog turns that hang into a failure.
+        var load = Task.Run(() => PlayerSettings.Load(folder));
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load, "loading hung");
+        Assert.Equal(new PlayerSettings(), await load);
+        var save = Task.Run(() => new PlayerSettings { Sound = false }.Save(folder));
+        Assert.True(await Task.WhenAny(save, Task.Delay(TimeSpan.FromSeconds(20))) == save, "saving hung");
+
+        Assert.All(log.Entries, e => Assert.Equal(LogLevel.Warning, e.Level));
+        Assert.Equal(2, log.Entries.Count);
+        Assert.Contains($"{FilePath} cannot be read ({what.Replace("{pipe}", pipe)});", log.Entries[0].Message);
+        Assert.Contains($"{FilePath} ({what.Replace("{pipe}", pipe)})", log.Entries[1].Message);
+        Assert.True(Path.Exists(FilePath));
+    }
+
     [Fact]
     public void A_save_that_cannot_be_written_is_a_warning_not_a_crash()
     {

@@ -78,10 +78,6 @@ public sealed class ObstacleMotionTests : IDisposable
             mover.PointB = pb.transform;
             mover.MovingObstacle = block.transform;
             mover.ShakeBeforeMove = shake;
-            // Round timings rather than the game's, so the cycle's moments read plainly below.
-            mover.STARTDELAY = 1f;
-            mover.Point_A_StayDelay = mover.Point_B_StayDelay = 3f;
-            mover.MotionTime = 1f;
         });
         return mover;
     }
@@ -101,7 +97,7 @@ public sealed class ObstacleMotionTests : IDisposable
     }
 
     [Fact]
-    public void A_mover_set_to_wait_1_s_stay_3_s_and_move_1_s_shakes_briefly_before_each_move_and_comes_back_in_a_10_s_cycle()
+    public void A_mover_at_its_defaults_waits_1_s_stays_3_s_with_a_short_shake_moves_1_s_and_comes_back_in_a_10_s_cycle()
     {
         var a = new Vector3(0, 0, 20);
         var b = new Vector3(4, 0, 20);

@@ -103,6 +103,38 @@ public sealed class DataFilesTests : IDisposable
         Assert.False(Path.Exists(path));
     }
 
+    /// <summary>What stands at the path, made in <c>folder</c>: a pipe, or a link to a pipe or to a device.</summary>
+    private string Place(string kind, string path)
+    {
+        var pipe = Path.Combine(folder, "pipe");
+        switch (kind)
+        {
+            case "pipe": Fifo.Make(path); return "it is a named pipe";
+            case "link to a pipe": Fifo.Make(pipe); File.CreateSymbolicLink(path, pipe); return $"it is a link to {pipe}, a named pipe";
+            default: File.CreateSymbolicLink(path, "/dev/zero"); return "it is a link to /dev/zero, a device";
+        }
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("link to a pipe")]
+    [InlineData("link to /dev/zero")]
+    public async Task What_is_no_file_is_neither_read_nor_replaced_and_is_named_for_what_it_is(string kind)
+    {
+        var path = Path.Combine(folder, "record.dat");
+        var what = Place(kind, path);
+
+        // Opening a pipe would wait for a writer for ever; the watchdog turns that hang into a failure.
+        var read = Task.Run(() => Record.Exception(() => DataFiles.ReadAll(path, 100)));
+        Assert.True(await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))) == read, "reading hung");
+        Assert.Equal($"{what}, not a file.", Assert.IsType<InvalidDataException>(await read).Message);
+        var replace = Task.Run(() => Record.Exception(() => DataFiles.ReplaceAtomically(path, [1])));
+        Assert.True(await Task.WhenAny(replace, Task.Delay(TimeSpan.FromSeconds(20))) == replace, "replacing hung");
+        Assert.Equal($"{what}, not a file", Assert.IsType<IOException>(await replace).Message);
+        Assert.Equal(kind == "link to /dev/zero" ? FileKind.Device : FileKind.Pipe, FileKinds.Of(path));
+        Assert.Equal([path], Directory.GetFileSystemEntries(folder).Where(e => e != Path.Combine(folder, "pipe")));
+    }
+
     [Fact]
     public void Temporary_files_left_by_killed_saves_are_removed_and_nothing_else()
     {

@@ -28,6 +28,27 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
+    [Theory]
+    [InlineData("folder", "a folder")]
+    [InlineData("pipe", "a named pipe")]
+    [InlineData("link to a pipe", "a named pipe")]
+    public async Task Something_other_than_a_file_in_the_lock_file_s_place_is_named_and_left_there(string kind, string what)
+    {
+        var path = Path.Combine(folder, DataFolderLock.FileName);
+        var pipe = Path.Combine(folder, "pipe");
+        if (kind == "folder") Directory.CreateDirectory(path);
+        else Fifo.Make(kind == "pipe" ? path : pipe);
+        if (kind == "link to a pipe") File.CreateSymbolicLink(path, pipe);
+
+        // Opening a pipe would wait for a writer for ever; the watchdog turns that hang into a failure.
+        var take = Task.Run(() => Record.Exception(() => DataFolderLock.Take(folder).Dispose()));
+        Assert.True(await Task.WhenAny(take, Task.Delay(TimeSpan.FromSeconds(20))) == take, "taking the folder hung");
+
+        Assert.Equal($"the data folder {folder} cannot be used: {path} is {what}, not the lock file; move it away, or choose another folder.",
+            Assert.IsType<DataFolderException>(await take).Message);
+        Assert.True(Path.Exists(path));
+    }
+
     [Fact]
     public void A_file_where_the_folder_belongs_is_named()
     {

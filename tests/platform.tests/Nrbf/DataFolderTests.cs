@@ -7,7 +7,6 @@ public class DataFolderTests
     [Theory]
     [InlineData("/srv/saves/", "/env", "/xdg", "/home/p", "/srv/saves")]        // --data-dir first, trailing separator dropped
     [InlineData(null, "/env/rug//", "/xdg", "/home/p", "/env/rug")]
-    [InlineData("", "/env", "/xdg", "/home/p", "/env")]                         // an empty value counts as unset
     [InlineData(null, null, "/xdg", "/home/p", "/xdg/rugrun")]
     [InlineData(null, "", "relative/xdg", "/home/p", "/home/p/.local/share/rugrun")] // XDG ignores a relative path
     [InlineData(null, null, null, "/home/p/", "/home/p/.local/share/rugrun")]
@@ -19,6 +18,13 @@ public class DataFolderTests
             [DataFolder.EnvironmentVariable] = rugrunDir, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home,
         };
         Assert.Equal(expected, DataFolder.Resolve(argument, name => environment.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void An_empty_argument_is_refused_rather_than_taken_for_the_default_folder()
+    {
+        var refused = Assert.Throws<DataFolderException>(() => DataFolder.Resolve("", _ => "/env"));
+        Assert.StartsWith("--data-dir is empty", refused.Message);
     }
 
     [Fact]

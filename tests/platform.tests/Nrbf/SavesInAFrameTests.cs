@@ -28,7 +28,7 @@ public sealed class SavesInAFrameTests : IDisposable
 
     private string PathOf(string name) => Path.Combine(folder, name);
     private static Box Numbered(int n) => new() { number = n, items = [] };
-    private int? Held(string name) => RecordFile.Load(PathOf(name), Boxes)?.number;
+    private int? Held(string name) => host.Engine.Records.Load(PathOf(name), Boxes)?.number;
 
     private void InAFrame(Action act)
     {
@@ -40,15 +40,17 @@ public sealed class SavesInAFrameTests : IDisposable
     public void After_the_frame_each_file_holds_its_last_save_and_a_load_inside_the_frame_reads_it()
     {
         int? loadedInside = null;
+        SaveOutcome? first = null;
         InAFrame(() =>
         {
-            RecordFile.Save(PathOf("a.dat"), Numbered(1), Boxes);
-            RecordFile.Save(PathOf("b.dat"), Numbered(10), Boxes);
-            RecordFile.Save(PathOf("a.dat"), Numbered(2), Boxes);
+            first = host.Engine.Records.Save(PathOf("a.dat"), Numbered(1), Boxes);
+            host.Engine.Records.Save(PathOf("b.dat"), Numbered(10), Boxes);
+            host.Engine.Records.Save(PathOf("a.dat"), Numbered(2), Boxes);
             loadedInside = Held("a.dat");
-            RecordFile.Save(PathOf("a.dat"), Numbered(3), Boxes);
+            host.Engine.Records.Save(PathOf("a.dat"), Numbered(3), Boxes);
         });
 
+        Assert.Equal(SaveOutcome.Queued, first);
         Assert.Equal(2, loadedInside);
         Assert.Equal((3, 10), (Held("a.dat"), Held("b.dat")));
     }
@@ -56,7 +58,7 @@ public sealed class SavesInAFrameTests : IDisposable
     [Fact]
     public void A_save_outside_a_frame_is_written_at_once()
     {
-        Assert.True(RecordFile.Save(PathOf("a.dat"), Numbered(4), Boxes));
+        Assert.Equal(SaveOutcome.Written, host.Engine.Records.Save(PathOf("a.dat"), Numbered(4), Boxes));
         Assert.Equal(4, Held("a.dat"));
     }
 
@@ -65,7 +67,7 @@ public sealed class SavesInAFrameTests : IDisposable
     {
         new GameObject("saver").AddComponent<Saver>().act = () =>
         {
-            RecordFile.Save(PathOf("a.dat"), Numbered(5), Boxes);
+            host.Engine.Records.Save(PathOf("a.dat"), Numbered(5), Boxes);
             throw new InvalidOperationException("a hook fails");
         };
         Assert.Throws<InvalidOperationException>(() => host.Step());

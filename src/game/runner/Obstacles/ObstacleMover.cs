@@ -15,15 +15,16 @@ public class ObstacleMover : Component
     public Transform MovingObstacle = null!;
     public Transform PointA = null!;
     public Transform PointB = null!;
-    public float STARTDELAY = RunnerTuning.Game.MoverStartDelay;
-    public float MotionTime = RunnerTuning.Game.MoverMotionSeconds;
+    // A mover's own timings; the track's movers take the runner tuning's from their template.
+    public float STARTDELAY = 1f;
+    public float MotionTime = 1f;
     public bool EffectRotation = true;
     public bool ShakeBeforeMove = true;
     public float ShakeTime = RunnerTuning.Game.MoverShakeSeconds;
     public float ShakeAmount = RunnerTuning.Game.MoverShakeAmount;
     public float ShakeRot_Amount = RunnerTuning.Game.MoverShakeTurn;
-    public float Point_A_StayDelay = RunnerTuning.Game.MoverStaySeconds;
-    public float Point_B_StayDelay = RunnerTuning.Game.MoverStaySeconds;
+    public float Point_A_StayDelay = 3f;
+    public float Point_B_StayDelay = 3f;
     internal Vector3 Point_A_Pos;
     internal Vector3 Point_B_Pos;
     internal Quaternion Point_A_Rot;

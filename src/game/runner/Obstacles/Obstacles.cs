@@ -99,6 +99,10 @@ public static class Obstacles
         mover.MovingObstacle = block.transform;
         mover.PointA = a.transform;
         mover.PointB = b.transform;
+        var tuning = RunnerTuning.Game;
+        mover.Point_A_StayDelay = mover.Point_B_StayDelay = tuning.MoverStaySeconds;
+        mover.MotionTime = tuning.MoverMotionSeconds;
+        mover.STARTDELAY = tuning.MoverStartDelay;
         return mover;
     }
 

@@ -37,15 +37,18 @@ public sealed record PlayerSettings
     public static PlayerSettings Load(string dataFolder)
     {
         var path = PathIn(dataFolder);
-        if (!File.Exists(path)) return new PlayerSettings();
         try
         {
             return JsonSerializer.Deserialize<PlayerSettings>(DataFiles.ReadAll(path, MaxBytes), options)
                 ?? throw new InvalidDataException("it holds null, not settings");
         }
+        catch (FileNotFoundException)
+        {
+            return new PlayerSettings();
+        }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The settings file {path} cannot be read ({e.Message}); the default settings are used until the next choice is saved.");
+            Log.Warning($"The settings file {path} cannot be read ({e.Reason()}); the default settings are used until the next choice is saved.");
             return new PlayerSettings();
         }
     }
@@ -60,7 +63,7 @@ public sealed record PlayerSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The settings could not be saved to {path} ({e.Message}).");
+            Log.Warning($"The settings could not be saved to {path} ({e.Reason()}).");
         }
     }
 

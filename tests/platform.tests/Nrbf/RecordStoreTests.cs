@@ -3,9 +3,10 @@ using static RugRun.Platform.Tests.Nrbf.TestFormats;
 
 namespace RugRun.Platform.Tests.Nrbf;
 
-public sealed class RecordFileTests : IDisposable
+public sealed class RecordStoreTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("rugrun-records-").FullName;
+    private readonly RecordStore records = new Engine(new ScriptedInput(), seed: 1).Records;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -19,21 +20,21 @@ public sealed class RecordFileTests : IDisposable
         var box = new Box { number = 3, items = [new(1)] };
         using var log = Log.Capture();
 
-        var results = new List<bool> { RecordFile.Save(path, box, Boxes), RecordFile.Save(path, box, Boxes) };
+        var results = new List<SaveOutcome> { records.Save(path, box, Boxes), records.Save(path, box, Boxes) };
         File.Delete(blocker);
         box.number = 4;
-        results.Add(RecordFile.Save(path, box, Boxes));
+        results.Add(records.Save(path, box, Boxes));
 
-        Assert.Equal([false, false, true], results);
+        Assert.Equal([SaveOutcome.Failed, SaveOutcome.Failed, SaveOutcome.Written], results);
         Assert.Contains(path, Assert.Single(log.Messages(LogLevel.Error)));
-        Assert.Equal(4, RecordFile.Load(path, Boxes)!.number);
+        Assert.Equal(4, records.Load(path, Boxes)!.number);
     }
 
     [Fact]
     public void A_missing_file_loads_as_nothing_without_a_warning()
     {
         using var log = Log.Capture();
-        Assert.Null(RecordFile.Load(Path.Combine(folder, "none.dat"), Boxes));
+        Assert.Null(records.Load(Path.Combine(folder, "none.dat"), Boxes));
         Assert.Empty(log.Entries);
     }
 
@@ -44,7 +45,7 @@ public sealed class RecordFileTests : IDisposable
         using (var file = File.Create(path)) file.SetLength(RecordFile.MaxBytes + 1);
         using var log = Log.Capture();
 
-        Assert.Null(RecordFile.Load(path, Boxes));
+        Assert.Null(records.Load(path, Boxes));
 
         Assert.Contains("more than", Assert.Single(log.Messages(LogLevel.Warning)));
         Assert.True(File.Exists(path + ".corrupt"));
@@ -59,12 +60,12 @@ public sealed class RecordFileTests : IDisposable
         Directory.CreateDirectory(path + ".corrupt");
         using var log = Log.Capture();
 
-        Assert.Null(RecordFile.Load(path, Boxes));
-        Assert.True(RecordFile.Save(path, new Box { number = 5, items = [] }, Boxes));
+        Assert.Null(records.Load(path, Boxes));
+        Assert.Equal(SaveOutcome.Written, records.Save(path, new Box { number = 5, items = [] }, Boxes));
 
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path + ".corrupt.2"));
         Assert.Contains(path + ".corrupt.2", Assert.Single(log.Messages(LogLevel.Warning)));
-        Assert.Equal(5, RecordFile.Load(path, Boxes)!.number);
+        Assert.Equal(5, records.Load(path, Boxes)!.number);
     }
 
     [Fact]
@@ -78,8 +79,8 @@ public sealed class RecordFileTests : IDisposable
         PlayerNotice.Posted += Notice;
         try
         {
-            Assert.Null(RecordFile.Load(path, Boxes));
-            Assert.True(RecordFile.Save(path, new Box { number = 6, items = [] }, Boxes));
+            Assert.Null(records.Load(path, Boxes));
+            Assert.Equal(SaveOutcome.Written, records.Save(path, new Box { number = 6, items = [] }, Boxes));
         }
         finally
         {
@@ -87,7 +88,7 @@ public sealed class RecordFileTests : IDisposable
         }
 
         Assert.True(Directory.Exists(path + ".corrupt"));
-        Assert.Equal(6, RecordFile.Load(path, Boxes)!.number);
+        Assert.Equal(6, records.Load(path, Boxes)!.number);
         Assert.Equal("box.dat was damaged: it is kept as box.dat.corrupt, and the game starts afresh.", Assert.Single(notices));
         Assert.Contains("a folder stands where the file belongs", Assert.Single(log.Messages(LogLevel.Warning)));
         Assert.Empty(log.Messages(LogLevel.Error));
@@ -102,7 +103,7 @@ public sealed class RecordFileTests : IDisposable
         var look = Task.Run(() => RecordFile.Read(path, Boxes).Status);
         Assert.True(await Task.WhenAny(look, Task.Delay(TimeSpan.FromSeconds(20))) == look, "looking at a pipe hung");
         Assert.Equal(RecordStatus.Damaged, await look);
-        var load = Task.Run(() => RecordFile.Load(path, Boxes));
+        var load = Task.Run(() => records.Load(path, Boxes));
         Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load, "loading a pipe hung");
         Assert.Null(await load);
         Assert.True(Path.Exists(path + ".corrupt"));
@@ -118,9 +119,9 @@ public sealed class RecordFileTests : IDisposable
         using var log = Log.Capture();
 
         Assert.Equal(RecordStatus.Unreadable, RecordFile.Read(path, Boxes).Status);
-        Assert.Null(RecordFile.Load(path, Boxes));
-        Assert.False(RecordFile.Save(path, new Box { number = 8, items = [] }, Boxes));
-        var again = RecordFile.Load(path, Boxes);
+        Assert.Null(records.Load(path, Boxes));
+        Assert.Equal(SaveOutcome.Held, records.Save(path, new Box { number = 8, items = [] }, Boxes));
+        var again = records.Load(path, Boxes);
 
         Assert.Equal(8, again!.number);
         Assert.Equal(path, new FileInfo(path).LinkTarget);
