@@ -30,7 +30,17 @@ public abstract class SaveFile
         FileName = fileName;
     }
 
-    public string PathIn(string dataFolder) => dataFolder + FileName;
+    public string PathIn(string dataFolder)
+    {
+        // Every change of the game saves a file: its path is put together once per data folder, not on each save.
+        var last = lastPath;
+        if (last is not null && string.Equals(last.Folder, dataFolder, StringComparison.Ordinal)) return last.Path;
+        lastPath = last = new FolderPath(dataFolder, dataFolder + FileName);
+        return last.Path;
+    }
+
+    private sealed record FolderPath(string Folder, string Path);
+    private FolderPath? lastPath;
 
     /// <summary>Reads the file in <paramref name="dataFolder"/> without changing anything: nothing is moved aside or rewritten.</summary>
     public abstract State Inspect(string dataFolder);

@@ -73,7 +73,10 @@ public static partial class DataFiles
     }
 
     /// <summary>The temporary file this process writes before it replaces <paramref name="path"/>.</summary>
-    public static string TemporaryPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
+    public static string TemporaryPath(string path) => temporaries.GetOrAdd(path, static p => $"{p}.{Environment.ProcessId}.tmp");
+
+    /// <summary>The game saves the same two files over and over: their temporary names are made once, so a save allocates nothing.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> temporaries = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Deletes the temporary files (<see cref="TemporaryPath"/>) that earlier processes left in

@@ -5,7 +5,7 @@ using RugRun.Tuning;
 
 /// <summary>
 /// Carries an object back and forth between two points for ever: a stay at A that ends in a shake, a
-/// move to B, the same stay at B, a move back. Each cycle is a fresh routine. Not an obstacle itself.
+/// move to B, the same stay at B, a move back. Not an obstacle itself.
 /// </summary>
 public class ObstacleMover : Component
 {
@@ -47,63 +47,68 @@ public class ObstacleMover : Component
 
     private void MoveAnim() => StartCoroutine(MoveAnimation());
 
+    /// <summary>
+    /// The cycles one after another in one routine, each phase a loop of its own: a cycle restarted as a
+    /// new routine, with its stays and moves as nested ones, made a handful of objects every few seconds
+    /// per mover, which a steady runner frame is meant not to allocate. The frames it poses are the same.
+    /// </summary>
     private IEnumerator MoveAnimation()
     {
-        timer = 0;
-        moveTime = MotionTime;
-        var span = Point_B_Pos - Point_A_Pos;
-        shakeDirection = span.Length() > 1e-5f ? Vector3.Normalize(span) * ShakeAmount : Vector3.Zero;
-        shakeRotation = Lerp(Point_A_Rot, Point_B_Rot, ShakeRot_Amount);
-
-        yield return Stay(Point_A_Pos, Point_A_Rot, Point_A_StayDelay);
-        yield return Move(Point_A_Pos, Point_A_Rot, Point_B_Pos, Point_B_Rot);
-
-        // The shake keeps the A-to-B direction at B; only its rotation turns back towards A.
-        shakeRotation = Lerp(Point_B_Rot, Point_A_Rot, ShakeRot_Amount);
-        timer = 0;
-        yield return Stay(Point_B_Pos, Point_B_Rot, Point_B_StayDelay);
-        yield return Move(Point_B_Pos, Point_B_Rot, Point_A_Pos, Point_A_Rot);
-
-        StartCoroutine(MoveAnimation());
-    }
-
-    private IEnumerator Stay(Vector3 position, Quaternion rotation, float stayDelay)
-    {
-        if (!ShakeBeforeMove)
-        {
-            yield return Wait.Seconds(stayDelay);
-            yield break;
-        }
         while (true)
         {
-            timer += Time.deltaTime;
-            if (timer > stayDelay - ShakeTime)
-            {
-                var s = (MathF.Sin(100f * timer) + 1f) / 2f;
-                MovingObstacle.position = position + shakeDirection * s;
-                if (EffectRotation) MovingObstacle.rotation = Lerp(rotation, shakeRotation, s);
-            }
-            if (timer > stayDelay) yield break;
-            yield return Wait.EndOfFrame;
-        }
-    }
+            timer = 0;
+            moveTime = MotionTime;
+            var span = Point_B_Pos - Point_A_Pos;
+            shakeDirection = span.Length() > 1e-5f ? Vector3.Normalize(span) * ShakeAmount : Vector3.Zero;
+            shakeRotation = Lerp(Point_A_Rot, Point_B_Rot, ShakeRot_Amount);
 
-    private IEnumerator Move(Vector3 fromPosition, Quaternion fromRotation, Vector3 toPosition, Quaternion toRotation)
-    {
-        timer = 0;
-        while (true)
-        {
-            timer += Time.deltaTime;
-            if (timer > moveTime)
+            for (int leg = 0; leg < 2; leg++)
             {
-                MovingObstacle.position = toPosition;
-                if (EffectRotation) MovingObstacle.rotation = toRotation;
-                yield break;
+                var (fromPosition, fromRotation, toPosition, toRotation, stayDelay) = leg == 0
+                    ? (Point_A_Pos, Point_A_Rot, Point_B_Pos, Point_B_Rot, Point_A_StayDelay)
+                    : (Point_B_Pos, Point_B_Rot, Point_A_Pos, Point_A_Rot, Point_B_StayDelay);
+                if (leg == 1)
+                {
+                    // The shake keeps the A-to-B direction at B; only its rotation turns back towards A.
+                    shakeRotation = Lerp(Point_B_Rot, Point_A_Rot, ShakeRot_Amount);
+                    timer = 0;
+                }
+
+                // The stay, ending in a shake.
+                if (!ShakeBeforeMove) yield return Wait.Seconds(stayDelay);
+                else
+                {
+                    while (true)
+                    {
+                        timer += Time.deltaTime;
+                        if (timer > stayDelay - ShakeTime)
+                        {
+                            var s = (MathF.Sin(100f * timer) + 1f) / 2f;
+                            MovingObstacle.position = fromPosition + shakeDirection * s;
+                            if (EffectRotation) MovingObstacle.rotation = Lerp(fromRotation, shakeRotation, s);
+                        }
+                        if (timer > stayDelay) break;
+                        yield return Wait.EndOfFrame;
+                    }
+                }
+
+                // The move, ending exactly at the far point.
+                timer = 0;
+                while (true)
+                {
+                    timer += Time.deltaTime;
+                    if (timer > moveTime)
+                    {
+                        MovingObstacle.position = toPosition;
+                        if (EffectRotation) MovingObstacle.rotation = toRotation;
+                        break;
+                    }
+                    var t = Math.Clamp(timer / moveTime, 0f, 1f);
+                    MovingObstacle.position = Vector3.Lerp(fromPosition, toPosition, t);
+                    if (EffectRotation) MovingObstacle.rotation = Lerp(fromRotation, toRotation, t);
+                    yield return Wait.EndOfFrame;
+                }
             }
-            var t = Math.Clamp(timer / moveTime, 0f, 1f);
-            MovingObstacle.position = Vector3.Lerp(fromPosition, toPosition, t);
-            if (EffectRotation) MovingObstacle.rotation = Lerp(fromRotation, toRotation, t);
-            yield return Wait.EndOfFrame;
         }
     }
 
