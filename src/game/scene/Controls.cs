@@ -2,7 +2,7 @@ namespace RugRun.Content;
 
 /// <summary>
 /// Every key and mouse move the game and the window answer to, in two tables: the controls every player
-/// has, and the developer keys, which act only with <c>--dev</c>. <c>--help</c>, the F1 overlay and the
+/// has, and the developer keys, which act only with <c>--dev</c> (F5 with <c>--level-file</c>). <c>--help</c>, the F1 overlay and the
 /// README list them under these headings (a test holds the README to them). A key added to the code is
 /// added here.
 /// </summary>
@@ -37,6 +37,7 @@ public static class Controls
     public static readonly Section Developer = new("Developer keys",
     [
         new("F2", "window", "shows or hides the guides (the movers' paths)"),
+        new("F5", "with --level-file", "reads the level file again and restarts the level (a file with a mistake shows it, and the level plays on)"),
         new("M", "game scene", "shows the money feedback on two rugs without changing the balance"),
         new("A", "workshop", "adds 250 to the balance"),
         new("S", "counter level", "moves the camera one unit back"),

@@ -25,15 +25,16 @@ public static class GameScene
     /// <summary>The number of levels in the game's fixed sequence: one per runner level file.</summary>
     public static int SequenceLength => LevelFileLoader.FileNames().Count;
 
-    /// <summary>One level file played on its own: it is the whole sequence and the whole pool.</summary>
-    public static void Build(LevelFile level)
+    /// <summary>A designer's level file played on its own: it is the whole sequence and the whole pool, and F5 reads it again.</summary>
+    public static void Build(LevelDraft draft)
     {
-        var template = RunnerLevel.Build(level, RugTemplates.CreateAll());
-        Build([template], [template]);
+        var template = RunnerLevel.Build(draft.Level, RugTemplates.CreateAll());
+        var ui = Build([template], [template]);
+        LevelFileReload.Build(ShellPanels.CanvasOf(ui), draft);
     }
 
-    /// <summary>The scene around a given fixed sequence and random pool of level templates.</summary>
-    public static void Build(LevelManager[] levels, LevelManager[] randomLevels, int startLevelIndex = -1)
+    /// <summary>The scene around a given fixed sequence and random pool of level templates; its UI shell is returned.</summary>
+    public static UIManager Build(LevelManager[] levels, LevelManager[] randomLevels, int startLevelIndex = -1)
     {
         LevelTemplateCheck.Check(levels, randomLevels);
         GameStatics.ResetForSceneBuild();
@@ -43,6 +44,7 @@ public static class GameScene
         EffectsRig.Build(ui);
         var counterIcon = InGameCounter.Build(ui);
         ProgressBar.Build(ui);
+        FinishTallyBanner.Build(ui);
         var endScreen = EndScreen.Build(ui);
         LeaderboardPanel.Build(ui);
         TransitionOverlay.Build(ui);
@@ -50,5 +52,6 @@ public static class GameScene
         RunnerRig.Build(camera);
         WorkshopContent.Build(endScreen);
         PauseMenuPanel.Build();
+        return ui;
     }
 }

@@ -34,6 +34,9 @@ public sealed record RunnerTuning
     /// <summary>How far before the finish arch the steering is taken away: the 0.3 s glide to the middle is over well before it.</summary>
     public float FinishLerperLead { get; init; } = 6f;
 
+    /// <summary>How long the run's tally shows after the finish line: over the camera's move to the workshop, gone before the player walks.</summary>
+    public float FinishTallySeconds { get; init; } = 2.6f;
+
     /// <summary>Where a machine's burst starts on the rug it works on: just above it.</summary>
     public Vector3 MachineBurstOffset { get; init; } = new(0, 0.5f, 0);
     /// <summary>The press's head comes down to this world height, whatever its rest height.</summary>
