@@ -123,7 +123,7 @@ internal sealed class RunSession : IDisposable
     {
         if (recorder is not null && options.RecordInput is { } recordPath)
         {
-            OutputFile.WriteAllText("--record-input", recordPath, recorder.ToScript(options.Seed));
+            OutputFile.WriteAllText("--record-input", recordPath, recorder.ToScript(options.Seed, options.Dev));
         }
         if (options.Report is { } reportPath)
         {
