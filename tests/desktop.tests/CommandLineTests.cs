@@ -99,6 +99,10 @@ public sealed class CommandLineTests : IDisposable
         Assert.InRange((double)level["simulatedSeconds"]!, 10, (double)json["simulatedSeconds"]!);
         // The run's wall time is given to the millisecond, a level's to the tenth of one.
         Assert.InRange((double)level["wallSeconds"]!, 0.0001, (double)json["wallSeconds"]! + 0.0005);
+        // The first level's road holds rugs, and what reached the workshop is some of them.
+        var placed = (int)level["rugsPlaced"]!;
+        Assert.True(placed > 0);
+        Assert.InRange((int)level["rugsCarried"]!, 1, placed);
         Assert.True((int)json["objects"]! > 100);
         Assert.True((long)json["managedBytes"]! > 0);
         Assert.Empty(json["errors"]!.AsArray());
