@@ -62,9 +62,9 @@ public class PauseMenu : Component
 
     public void ToggleSound()
     {
-        settings = settings with { Sound = !settings.Sound };
+        var sound = !settings.Sound;
+        settings = PlayerSettings.Update(Application.persistentDataPath, s => s with { Sound = sound });
         Application.host.soundOn = settings.Sound;
-        settings.Save(Application.persistentDataPath);
         ShowChoices();
     }
 
@@ -72,8 +72,7 @@ public class PauseMenu : Component
     {
         var host = Application.host;
         host.fullscreen = !host.fullscreen;
-        settings = settings with { Fullscreen = host.fullscreen };
-        settings.Save(Application.persistentDataPath);
+        settings = PlayerSettings.Update(Application.persistentDataPath, s => s with { Fullscreen = host.fullscreen });
         ShowChoices();
     }
 

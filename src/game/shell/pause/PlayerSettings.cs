@@ -6,10 +6,11 @@ using RugRun.Platform.Files;
 namespace RugRun.Content;
 
 /// <summary>
-/// The player's choices from the pause menu: sound and fullscreen. They live in "/settings.json" in the
-/// persistent data folder, a small file of our own beside the two game files (which keep the game's
-/// own format and nothing else). A file that cannot be read gives the defaults with a warning; the next
-/// choice writes a good one over it.
+/// The player's choices from the pause menu (sound and fullscreen) and how far the workshop's guide has
+/// been followed. They live in "/settings.json" in the persistent data folder, a small file of our own
+/// beside the two game files (which keep the game's own format and nothing else). A file that cannot be
+/// read gives the defaults with a warning; the next change writes a good one over it. Each writer
+/// changes only its own part, over what the file holds then (<see cref="Update"/>).
 /// </summary>
 public sealed record PlayerSettings
 {
@@ -20,6 +21,20 @@ public sealed record PlayerSettings
     // Settable, not init-only: the generated reader sets every init-only member, a missing one to false.
     public bool Sound { get; set; } = true;
     public bool Fullscreen { get; init; }
+    /// <summary>How many times the player has done what each of the guide's hints points to.</summary>
+    public GuideProgress Guide { get; set; } = new();
+
+    /// <summary>
+    /// Per kind of hint, how many times the player has done that thing: rugs laid on grounds, fields
+    /// bought on pads, brushing switched on, workshops left. A hint stops once its count is high enough.
+    /// </summary>
+    public sealed record GuideProgress
+    {
+        public int Ground { get; set; }
+        public int Pad { get; set; }
+        public int Brush { get; set; }
+        public int Exit { get; set; }
+    }
 
     private static readonly JsonSerializerOptions options = new()
     {
@@ -51,6 +66,17 @@ public sealed record PlayerSettings
             Log.Warning($"The settings file {path} cannot be read ({e.Reason()}); the default settings are used until the next choice is saved.");
             return new PlayerSettings();
         }
+    }
+
+    /// <summary>
+    /// Changes what the file in <paramref name="dataFolder"/> holds now and writes it back, so one writer
+    /// (the pause menu, the guide) never puts back an old copy of another's part; returns the new settings.
+    /// </summary>
+    public static PlayerSettings Update(string dataFolder, Func<PlayerSettings, PlayerSettings> change)
+    {
+        var changed = change(Load(dataFolder));
+        changed.Save(dataFolder);
+        return changed;
     }
 
     /// <summary>Writes the settings to <paramref name="dataFolder"/>; a failed write is a warning, since the choice still holds for this run.</summary>
