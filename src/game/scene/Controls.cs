@@ -17,7 +17,7 @@ public static class Controls
     [
         new("click", "before the run", "starts the run"),
         new("drag with the left button", "runner", "steers"),
-        new("press anywhere and drag", "workshop", "moves the on-screen stick, which walks the character"),
+        new("press in the bottom band and drag", "workshop", "moves the on-screen stick, which walks the character"),
         new("arrow keys", "workshop", "walk the character as the stick does"),
         new("F1", "window", "shows or hides the guides (the movers' paths) and this list"),
         new("F5", "with --level-file", "reads the level file again and restarts the level (a file with a mistake shows it, and the level plays on)"),
