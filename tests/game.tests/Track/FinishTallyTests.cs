@@ -53,6 +53,8 @@ public sealed class FinishTallyTests : IDisposable
         host.StepSeconds(FeedbackTuning.Game.IconToCounterSeconds + 0.1f);
         var earned = Counter - before;
         Assert.Equal($"+${earned} this run", tally.earnings.text);
+        // The developer key A's money comes after the run, so the tally leaves it out.
+        host.Engine.DeveloperKeys = true;
         host.Key(Key.A);
         host.StepSeconds(0.2f);
         Assert.Equal(earned + MoneyAmounts.DevelopmentGrant, Counter - before);
