@@ -36,7 +36,7 @@ public sealed class WorkshopGuide : Component
 
     public override void Awake()
     {
-        done = PlayerSettings.Load(Application.persistentDataPath).Guide;
+        done = PlayerSettings.Current.Guide;
         Show(null);
     }
 
@@ -97,7 +97,7 @@ public sealed class WorkshopGuide : Component
             _ => done with { Exit = done.Exit + times },
         };
         var now = done;
-        PlayerSettings.Update(Application.persistentDataPath, s => s with { Guide = now });
+        PlayerSettings.Change(s => s with { Guide = now });
     }
 
     private (Kind, Vector3)? Choose(List<Field> fields, PlayerIdleModelRoot body)

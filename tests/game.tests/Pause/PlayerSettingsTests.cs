@@ -33,18 +33,6 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Empty(log.Entries);
     }
 
-    [Fact]
-    public void An_update_changes_its_own_part_over_what_the_file_holds_now()
-    {
-        // The pause menu read the file before the guide counted a laid rug into it.
-        var menusCopy = PlayerSettings.Load(folder);
-        PlayerSettings.Update(folder, s => s with { Guide = s.Guide with { Ground = 2 } });
-        PlayerSettings.Update(folder, s => s with { Sound = !menusCopy.Sound });
-        var now = PlayerSettings.Load(folder);
-        Assert.False(now.Sound);
-        Assert.Equal(new PlayerSettings.GuideProgress { Ground = 2 }, now.Guide);
-    }
-
     [Theory]
     [InlineData("")]
     [InlineData("sound=off")]

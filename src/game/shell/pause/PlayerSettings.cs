@@ -9,8 +9,8 @@ namespace RugRun.Content;
 /// The player's choices from the pause menu (sound and fullscreen) and how far the workshop's guide has
 /// been followed. They live in "/settings.json" in the persistent data folder, a small file of our own
 /// beside the two game files (which keep the game's own format and nothing else). A file that cannot be
-/// read gives the defaults with a warning; the next change writes a good one over it. Each writer
-/// changes only its own part, over what the file holds then (<see cref="Update"/>).
+/// read gives the defaults with a warning; the next change writes a good one over it. The run keeps one
+/// copy (<see cref="Current"/>), which every writer changes in its own part (<see cref="Change"/>).
 /// </summary>
 public sealed record PlayerSettings
 {
@@ -68,16 +68,25 @@ public sealed record PlayerSettings
         }
     }
 
+    private static PlayerSettings? current;
+
     /// <summary>
-    /// Changes what the file in <paramref name="dataFolder"/> holds now and writes it back, so one writer
-    /// (the pause menu, the guide) never puts back an old copy of another's part; returns the new settings.
+    /// This run's settings: read from the persistent data folder once, at first use, and kept for the
+    /// run, so the logo, the pause menu and the guide share one copy and a file that cannot be read is
+    /// reported once.
     /// </summary>
-    public static PlayerSettings Update(string dataFolder, Func<PlayerSettings, PlayerSettings> change)
+    public static PlayerSettings Current => current ??= Load(Application.persistentDataPath);
+
+    /// <summary>Changes this run's settings and saves them; each writer changes only its own part of the one copy.</summary>
+    public static PlayerSettings Change(Func<PlayerSettings, PlayerSettings> change)
     {
-        var changed = change(Load(dataFolder));
-        changed.Save(dataFolder);
-        return changed;
+        current = change(Current);
+        current.Save(Application.persistentDataPath);
+        return current;
     }
+
+    /// <summary>Forgets this run's copy (a new start, or a test's next data folder).</summary>
+    public static void Forget() => current = null;
 
     /// <summary>Writes the settings to <paramref name="dataFolder"/>; a failed write is a warning, since the choice still holds for this run.</summary>
     public void Save(string dataFolder)
