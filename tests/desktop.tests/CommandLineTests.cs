@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using RugRun.Desktop.CommandLine;
+using RugRun.Desktop.InputDevices;
 using RugRun.Content;
 
 namespace RugRun.Desktop.Tests;
@@ -241,6 +242,27 @@ public sealed class CommandLineTests : IDisposable
         var stored = JsonNode.Parse(shown)!["progress"]!["record"]!;
         Assert.Equal(0, (int)stored["LevelIndex"]!);
         Assert.True((int)stored["_PlayerMoney"]! > 0, "the money was saved");
+    }
+
+    [Theory]
+    [InlineData("--input-script", "/dev/zero", "rugrun: input script /dev/zero, it is longer than 8 MB, more than an input script may be")]
+    [InlineData("--input-script", "/dev/urandom", "rugrun: input script /dev/urandom, it is longer than 8 MB, more than an input script may be")]
+    [InlineData("--input-script", "long", "it is longer than 8 MB, more than an input script may be")]
+    [InlineData("--level-file", "/dev/zero", "rugrun: level file /dev/zero: it is longer than 1 MB, more than a level file may be.")]
+    [InlineData("--level-file", "/dev/urandom", "rugrun: level file /dev/urandom: it is longer than 1 MB, more than a level file may be.")]
+    public void An_input_file_that_never_ends_or_is_too_long_is_refused_with_one_line(string option, string path, string expected)
+    {
+        if (path == "long")
+        {
+            // Valid lines all the way: only the length is wrong.
+            path = Path.Combine(folder, "long.txt");
+            var line = "0.5 tap 0.5 0.3\n"u8.ToArray();
+            using var stream = File.Create(path);
+            for (long written = 0; written <= InputScript.MaxBytes; written += line.Length) stream.Write(line);
+        }
+        var (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", Path.Combine(folder, "data"), option, path);
+        Assert.Equal(RugRunCli.UsageError, code);
+        Assert.Contains(expected, Assert.Single(error.TrimEnd().Split('\n')));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using RugRun.Desktop.InputDevices;
 using RugRun.Desktop.Saves;
 using RugRun.Content;
 using RugRun.Platform;
+using RugRun.Platform.Files;
 
 namespace RugRun.Desktop.CommandLine;
 
@@ -50,7 +51,11 @@ internal static class RugRunCli
     };
     private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after the last frame (needs --frames, --seconds or --levels)", HelpName = "FILE" };
     private static readonly Option<string?> report = new("--report") { Description = "Write a JSON summary of the run at exit", HelpName = "FILE" };
-    private static readonly Option<string?> inputScript = new("--input-script") { Description = "Play the input in FILE instead of the mouse and keyboard", HelpName = "FILE" };
+    private static readonly Option<string?> inputScript = new("--input-script")
+    {
+        Description = $"Play the input in FILE instead of the mouse and keyboard (at most {BoundedText.Size(InputScript.MaxBytes)})",
+        HelpName = "FILE",
+    };
     private static readonly Option<string?> recordInput = new("--record-input") { Description = "Write what the player did to FILE, in the input-script form", HelpName = "FILE" };
     private static readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the game play itself through the same input a player gives" };
     private static readonly Option<int?> levels = new("--levels")
@@ -68,7 +73,8 @@ internal static class RugRunCli
     };
     private static readonly Option<string?> levelFile = new("--level-file")
     {
-        Description = "Play the level file FILE on its own, for designers (on fresh saves in a temporary folder unless --data-dir is given)",
+        Description = $"Play the level file FILE on its own, for designers (on fresh saves in a temporary folder unless --data-dir is given; " +
+            $"at most {BoundedText.Size(LevelFileLoader.MaxFileBytes)}, {LevelFileLoader.MaxRugs} rugs and {LevelFileLoader.MaxFixtures} machines and obstacles)",
         HelpName = "FILE",
     };
 

@@ -77,7 +77,11 @@ internal sealed class RunSession : IDisposable
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedText.Read(path, InputScript.MaxBytes, "an input script");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InputScript.FormatException(e.Message, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

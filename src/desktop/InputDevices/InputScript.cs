@@ -14,9 +14,20 @@ namespace RugRun.Desktop.InputDevices;
 /// </summary>
 internal static class InputScript
 {
-    public sealed class FormatException(int line, string message) : Exception($"line {line}: {message}")
+    /// <summary>
+    /// The longest script read: about ten hours of recorded play (a recording grows by some 13 KB a
+    /// minute), while reading it whole stays within a few hundred megabytes.
+    /// </summary>
+    public const int MaxBytes = 8 << 20;
+
+    /// <summary>A script that cannot be played: a line that is no event, or a file that is no script at all (<see cref="Line"/> 0).</summary>
+    public sealed class FormatException : Exception
     {
-        public int Line { get; } = line;
+        public int Line { get; }
+
+        public FormatException(int line, string message) : base($"line {line}: {message}") => Line = line;
+
+        public FormatException(string message, Exception inner) : base(message, inner) { }
     }
 
     public static List<ScriptedInput.Event> Parse(string text)

@@ -35,7 +35,7 @@ public class JoystickPlayerController : Component
     /// <summary>A development key: A gives 250 money (not saved until the next save).</summary>
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.A)) SaveLoadSystem.instance.PlayerMoney += MoneyAmounts.DevelopmentGrant;
+        if (Input.GetKeyDown(Key.A)) SaveLoadSystem.instance.PlayerMoney = MoneySum.Of(SaveLoadSystem.instance.PlayerMoney, MoneyAmounts.DevelopmentGrant);
     }
 
     public bool ReturnHammerActive() => playerIdle.isHammerActive;

@@ -32,7 +32,7 @@ public static class WorkshopContent
         var panel = IdlePanel.Build(character.Body);
 
         var manager = new GameObject("Level End Manager", root).AddComponent<LevelEndManager>();
-        manager.cam = BuildCamera(root, character.Controller.transform);
+        manager.cam = BuildCamera(root, character.Controller.transform, joystickCanvas.GetComponent<Canvas>()!);
         manager.stackManager = character.Stack;
         manager.hammerButton = panel.Brush;
         manager.nextLevelButton = panel.NextLevel;
@@ -46,7 +46,7 @@ public static class WorkshopContent
     // the workshop a few units ahead of it: the character, its pile and the fields before it read at once.
     // It looks down at 45 degrees rather than more steeply, so the pile carried on the head stands above
     // the figure on screen instead of covering it; the finish arch shows at the bottom of the frame.
-    private static VirtualCamera BuildCamera(Transform root, Transform character)
+    private static VirtualCamera BuildCamera(Transform root, Transform character, Canvas bands)
     {
         var aim = new GameObject("Idle Camera Aim", character);
         var tuning = CameraTuning.Game;
@@ -59,6 +59,9 @@ public static class WorkshopContent
         cam.lookAt = aim.transform;
         cam.positionDamping = tuning.WorkshopDamping;
         cam.fieldOfView = tuning.WorkshopFieldOfView;
+        var framing = go.AddComponent<WorkshopFraming>();
+        framing.view = cam;
+        framing.bands = bands;
         go.SetActive(false);
         return cam;
     }

@@ -20,7 +20,8 @@ public sealed record CameraTuning
     /// <summary>How far ahead of the character the workshop's camera looks.</summary>
     public float WorkshopLookAhead { get; init; } = 4f;
     public float WorkshopDamping { get; init; } = 0.15f;
-    public float WorkshopFieldOfView { get; init; } = 55f;
+    /// <summary>The workshop's camera's lens, as seen in the part of the screen between the controls' bands.</summary>
+    public float WorkshopFieldOfView { get; init; } = 48f;
     /// <summary>The workshop's camera outranks the runner's while it is shown.</summary>
     public int WorkshopPriority { get; init; } = 20;
 
