@@ -46,6 +46,8 @@ internal static class ReportSections
             ["level"] = l.Number,
             ["simulatedSeconds"] = Math.Round(l.SimulatedSeconds, 6),
             ["wallSeconds"] = Math.Round(l.WallSeconds, 4),
+            ["rugsCarried"] = l.RugsCarried,
+            ["rugsPlaced"] = l.RugsPlaced,
         }).ToArray())),
         new("firstFrameSeconds", f => f.FirstFrameSeconds is double s ? Math.Round(s, 3) : null),
         new("hapticsPlayed", f =>

@@ -39,6 +39,7 @@ internal static class IdlePanel
         brush.BrushButtonText.bold = true;
         brush.playerIdle = body;
         brushButton.onClick.Add(brush, static b => b.HammerSwitcher());
+        brushButton.shortcutKey = Key.B;
 
         var button = UiKit.Button(panel.transform, "Idle Next Level Button", "NEXT", Palette.Green, new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         button.submitTarget = true;

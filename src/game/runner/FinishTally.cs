@@ -56,7 +56,7 @@ public class FinishTally : Component
 
     private void Show(RunnerCourse course)
     {
-        carried = IdleStackManager.instance._collectibles.Count;
+        carried = course.rugsCarried;
         placed = course.rugsPlaced;
         rugs.text = string.Format(CultureInfo.InvariantCulture, "{0} / {1} rugs", carried, placed);
         showingFor = 0f;

@@ -17,6 +17,8 @@ public sealed record RunnerTuning
     public float RunAcceleration { get; init; } = 20f;
     /// <summary>A drag across the whole screen crosses the whole road this many times.</summary>
     public float SteerGain { get; init; } = 1f;
+    /// <summary>The Left and Right arrows slide the runner this many units a second: the whole road in three quarters of a second.</summary>
+    public float SteerKeySpeed { get; init; } = 8f;
     /// <summary>The stack sits this far ahead of the runner's origin, so rug 0 rides just in front of the figure.</summary>
     public float StackOffset { get; init; } = 1f;
     /// <summary>A rug joining the stack sends a wave along it after this long, a rug a step.</summary>

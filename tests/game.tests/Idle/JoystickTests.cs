@@ -198,22 +198,25 @@ public sealed class WorkshopEventsTests : IDisposable
     }
 }
 
-/// <summary>The development key: A adds 250 to the balance at once and leaves the progress file as it was.</summary>
+/// <summary>The developer key: A adds 250 to the balance at once and leaves the progress file as it was; without --dev, nothing.</summary>
 public sealed class MoneyKeyTests : IDisposable
 {
     private readonly IdleFixture f = new();
 
     public void Dispose() => f.Dispose();
 
-    [Fact]
-    public void The_A_key_adds_250_without_writing_the_progress_file()
+    [Theory]
+    [InlineData(true, 250)]
+    [InlineData(false, 0)]
+    public void The_A_key_adds_250_without_writing_the_progress_file(bool developerKeys, int added)
     {
+        f.Host.Engine.DeveloperKeys = developerKeys;
         var before = f.Money;
         var stored = RugRun.Content.SaveFiles.Progress.Inspect(f.Host.DataFolder).Record?.ToJsonString();
         Assert.NotNull(stored);
         f.Host.Key(Key.A);
         f.Host.Step(2);
-        Assert.Equal(before + 250, f.Money);
+        Assert.Equal(before + added, f.Money);
         Assert.Equal(stored, RugRun.Content.SaveFiles.Progress.Inspect(f.Host.DataFolder).Record?.ToJsonString());
     }
 }

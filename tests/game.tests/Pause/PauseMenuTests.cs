@@ -127,4 +127,41 @@ public sealed class PauseMenuTests : IDisposable
         Click("Quit Button");
         Assert.True(controls.quitAsked);
     }
+
+    private void Press(Key key)
+    {
+        host.Key(key);
+        host.Step(2);
+    }
+
+    [Fact]
+    public void The_arrows_walk_the_buttons_round_from_resume_and_enter_presses_the_chosen_one()
+    {
+        StartRunning();
+        Press(PauseMenu.PauseKey);
+        Assert.Equal("Resume Button", Menu.buttons[Menu.selected].name);
+
+        Press(Key.DownArrow);
+        Press(Key.Enter);
+        Assert.False(controls.soundOn);
+        Assert.True(Menu.isOpen);
+
+        Press(Key.UpArrow);
+        Press(Key.UpArrow);
+        var quit = Menu.buttons[Menu.selected];
+        Assert.Equal("Quit Button", quit.name);
+        Assert.Equal(((RectTransform)quit.transform).screenRect.center, Menu.highlight.screenRect.center);
+
+        Press(Key.DownArrow);
+        var z = RunnerZ;
+        Press(Key.Enter);
+        Assert.False(Menu.isOpen);
+        host.StepSeconds(0.5f);
+        Assert.True(RunnerZ > z + 2);
+        Assert.False(controls.quitAsked);
+
+        // The next opening starts on Resume again.
+        Press(PauseMenu.PauseKey);
+        Assert.Equal(0, Menu.selected);
+    }
 }

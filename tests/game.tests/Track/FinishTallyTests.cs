@@ -41,6 +41,8 @@ public sealed class FinishTallyTests : IDisposable
         Host.StepSeconds(FeedbackTuning.Game.IconToCounterSeconds + 0.1f);
         var earned = Counter - before;
         Assert.Equal($"+${earned} this run", tally.earnings.text);
+        // The developer key A's money comes after the run, so the tally leaves it out.
+        Host.Engine.DeveloperKeys = true;
         Host.Key(Key.A);
         Host.StepSeconds(0.2f);
         Assert.Equal(earned + MoneyAmounts.DevelopmentGrant, Counter - before);
