@@ -6,8 +6,8 @@ namespace RugRun.Content;
 
 /// <summary>
 /// The pause menu on a canvas of its own over every other: a shade that takes every press, a plate with
-/// the title and four buttons (Resume, Sound, Fullscreen, Quit), and a gold frame behind the button the
-/// keyboard has chosen.
+/// the title, four buttons (Resume, Sound, Fullscreen, Quit), a gold frame behind the button the keyboard
+/// has chosen, and a line on where the controls are listed.
 /// </summary>
 public static class PauseMenuPanel
 {
@@ -40,6 +40,8 @@ public static class PauseMenuPanel
         fullscreen.onClick.Add(menu, static m => m.ToggleFullscreen());
         var quit = Button(panel, "Quit Button", "Quit", Palette.Red, -320);
         quit.onClick.Add(menu, static m => m.Quit());
+        // Where a player who paused to look for the keys finds them.
+        UiKit.Label(panel.transform, "Keys Hint", "F1: all the controls", 48, Palette.Cream, Centre, new Vector2(0, -450), new Vector2(760, 70));
 
         menu.panel = panel;
         menu.buttons = [resume, sound, fullscreen, quit];
