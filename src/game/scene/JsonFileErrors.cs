@@ -40,7 +40,8 @@ internal static partial class JsonFileErrors
     /// <summary>
     /// The serializer's message in the file's own words: a value of the wrong kind is named by its field
     /// and what the field takes ("count must be a whole number"), since the serializer names only .NET
-    /// types; other messages lose their path, and the file's own types and the number types are named in words.
+    /// types, and so are an unknown field, a missing one and a null one; other messages lose their path,
+    /// and the file's own types and the number types are named in words.
     /// </summary>
     public static string Reason(JsonException e, params (Type Type, string Name)[] types)
     {
@@ -50,11 +51,29 @@ internal static partial class JsonFileErrors
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut > 0) message = message[..cut];
         foreach (var (type, name) in types) message = message.Replace($"type '{type.FullName}'", name, StringComparison.Ordinal);
-        return message
+        message = message
             .Replace(typeof(float).FullName!, "a number", StringComparison.Ordinal)
             .Replace(typeof(int).FullName!, "a whole number", StringComparison.Ordinal)
             .Replace(typeof(bool).FullName!, "true or false", StringComparison.Ordinal);
+        if (UnknownField().Match(message) is { Success: true } unknown) return $"{unknown.Groups[1].Value} is not a field of {unknown.Groups[2].Value}";
+        if (MissingFields().Match(message) is { Success: true } missing) return $"{missing.Groups[1].Value} needs {missing.Groups[2].Value}";
+        if (NullField().Match(message) is { Success: true } nulled)
+            return $"{char.ToLowerInvariant(nulled.Groups[1].Value[0])}{nulled.Groups[1].Value[1..]} must not be null";
+        if (TrailingComma().Match(message) is { Success: true } comma) return $"{(comma.Groups[1].Value == "array" ? "a list" : "an object")} ends in a comma";
+        return message;
     }
+
+    [GeneratedRegex(@"^The JSON property '([^']*)' could not be mapped to any \.NET member contained in (.+?)\.?$")]
+    private static partial Regex UnknownField();
+
+    [GeneratedRegex(@"^JSON deserialization for (.+?) was missing required properties including: (.+?)\.?$")]
+    private static partial Regex MissingFields();
+
+    [GeneratedRegex(@"^The constructor parameter '([^']+)' on .+ doesn't allow null values")]
+    private static partial Regex NullField();
+
+    [GeneratedRegex(@"^The JSON (array|object) contains a trailing comma")]
+    private static partial Regex TrailingComma();
 
     // "$.objects[0].count": the field is the last name; a path that ends in an index is an entry of a
     // list, and "$" the whole file.

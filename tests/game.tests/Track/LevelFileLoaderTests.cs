@@ -78,7 +78,7 @@ public sealed class LevelFileLoaderTests
         Assert.StartsWith(expected, e.Message);
     }
 
-    /// <summary>Values of the wrong kind, in an entry and in the file's own fields, and what the refusal says of each.</summary>
+    /// <summary>Mistakes the reader finds (values of the wrong kind, fields unknown, missing or null, a stray comma), and what the refusal says of each.</summary>
     public static TheoryData<string, string> WrongKinds => new()
     {
         { Level("""{ "type": "saw", "z": "far" }"""), "bad.json: entry 1 (line 1): z must be a number" },
@@ -91,16 +91,23 @@ public sealed class LevelFileLoaderTests
         { """{ "name": "T", "length": "long", "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: line 1: length must be a number" },
         { """{ "name": "T", "length": 10, "objects": 5 }""", "bad.json: line 1: objects must be a list" },
         { new string('[', 10_000), "bad.json: line 1: the file must hold the level" },
+        { Level("""{ "type": "rug", "z": 5, "colour": "red" }"""), "bad.json: entry 1 (line 1): colour is not a field of an entry" },
+        { Level("""{ "type": "rug" }"""), "bad.json: entry 1 (line 1): an entry needs 'z'" },
+        { """{ "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: line 1: the level needs 'name'" },
+        { """{ "name": null, "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: line 1: name must not be null" },
+        { Level("""{ "type": "rug", "z": 5 },"""), "bad.json: entry 2 (line 1): a list ends in a comma" },
+        { Level("""{ "type": "rug", "z": 5, }"""), "bad.json: entry 1 (line 1): an object ends in a comma" },
     };
 
     [Theory]
     [MemberData(nameof(WrongKinds))]
-    public void A_value_of_the_wrong_kind_is_refused_naming_its_field_in_the_game_s_words(string json, string expected)
+    public void A_mistake_the_reader_finds_is_named_by_its_field_in_the_game_s_words(string json, string expected)
     {
         var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse("bad.json", json, Variants));
 
         Assert.StartsWith(expected, e.Message);
-        foreach (var dotnet in new[] { "System.", "RugRun.", "Int32", "Single", "Boolean", "`1" }) Assert.DoesNotContain(dotnet, e.Message);
+        foreach (var dotnet in new[] { "System.", "RugRun.", "Int32", "Single", "Boolean", "`1", ".NET", "reader options", "nullability" })
+            Assert.DoesNotContain(dotnet, e.Message);
     }
 
     [Theory]
