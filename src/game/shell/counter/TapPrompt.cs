@@ -1,4 +1,3 @@
-using System.Numerics;
 using RugRun.Platform;
 using RugRun.Tuning;
 
@@ -11,8 +10,6 @@ namespace RugRun.Content;
 /// </summary>
 public static class TapPrompt
 {
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-
     /// <summary>The order that ends a part: as many taps as its counter takes.</summary>
     public static string Order => $"Tap {ShellTuning.Game.CounterTapsToWin} times!";
 
@@ -20,11 +17,7 @@ public static class TapPrompt
     {
         var canvasObject = UiKit.Canvas("Tap Prompt", part);
         canvasObject.GetComponent<Canvas>()!.sortingOrder = 5;
-        var panel = canvasObject.transform;
-        UiKit.Box(panel, "Order Back", Palette.Badge, Bottom, new Vector2(0, 400), new Vector2(860, 170)).shape = ImageShape.RoundedRectangle;
-        UiKit.Label(panel, "Order", order, 96, Palette.Cream, Bottom, new Vector2(0, 400), new Vector2(860, 170)).bold = true;
-        UiKit.Box(panel, "Hint Back", Palette.Badge, Bottom, new Vector2(0, 230), new Vector2(860, 110)).shape = ImageShape.RoundedRectangle;
-        UiKit.Label(panel, "Hint", hint, 54, Palette.Gold, Bottom, new Vector2(0, 230), new Vector2(860, 110));
+        UiKit.Prompt(canvasObject.transform, order, hint);
         canvasObject.SetActive(false);
         return canvasObject;
     }
