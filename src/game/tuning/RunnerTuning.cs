@@ -58,13 +58,15 @@ public sealed record RunnerTuning
     /// <summary>
     /// A stacked rug an obstacle destroys shows its loss: its look is flung at this velocity (x away from
     /// the road, up, and on ahead so the camera behind sees it), falls at this gravity, tumbles this many
-    /// degrees a second and is gone after this long, shrinking away over the flight's last part.
+    /// degrees a second and is gone after this long; it swells by this share of its size up to the
+    /// flight's last part and shrinks away over it.
     /// </summary>
     public Vector3 KnockedOffLaunch { get; init; } = new(4.5f, 7f, 7f);
     public float KnockedOffGravity { get; init; } = 16f;
     public float KnockedOffTumbleDegrees { get; init; } = 720f;
     public float KnockedOffSeconds { get; init; } = 1f;
     public float KnockedOffShrinkFrom { get; init; } = 0.6f;
+    public float KnockedOffSwell { get; init; } = 0.6f;
     /// <summary>The line left after a hit shakes its looks this far to each side, this many times a second, settling over this long.</summary>
     public float StackShakeAmplitude { get; init; } = 0.22f;
     public float StackShakeWobbles { get; init; } = 11f;

@@ -7,27 +7,16 @@ namespace RugRun.Tests.Track;
 /// <summary>A designer's level file played with --level-file, edited while it plays and read again with F5.</summary>
 public sealed class LevelFileReloadTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("rugrun-reload-").FullName;
-    private readonly string file;
-    private readonly HeadlessHost host;
+    private readonly DraftLevelGame game = new(Level("First Draft", """{ "type": "rug", "z": 5, "count": 3 }"""));
 
-    public LevelFileReloadTests()
-    {
-        file = Path.Combine(folder, "draft.json");
-        Write("First Draft", """{ "type": "rug", "z": 5, "count": 3 }""");
-        host = GameHost.Start(dataFolder: Path.Combine(folder, "data"), scenes: GameScenes.PlayingFile(file));
-        host.Step();
-    }
+    private HeadlessHost Host => game.Host;
 
-    public void Dispose()
-    {
-        host.Dispose();
-        GameStatics.ResetAll();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => game.Dispose();
 
-    private void Write(string name, string objects) =>
-        File.WriteAllText(file, $$"""{ "name": "{{name}}", "theme": "snow", "length": 60, "objects": [ {{objects}} ] }""");
+    private static string Level(string name, string objects) =>
+        $$"""{ "name": "{{name}}", "theme": "snow", "length": 60, "objects": [ {{objects}} ] }""";
+
+    private void Write(string name, string objects) => game.Write(Level(name, objects));
 
     private static string Playing => GameManager.activeLevel!.name;
     private static float RunnerZ => SwervePlayerController.instance.transform.localPosition.Z;
@@ -37,14 +26,14 @@ public sealed class LevelFileReloadTests : IDisposable
 
     private void Run(float seconds)
     {
-        host.Tap(270, 480);
-        host.StepSeconds(seconds);
+        Host.Tap(270, 480);
+        Host.StepSeconds(seconds);
     }
 
     private void PressF5()
     {
-        host.Key(Key.F5);
-        host.Step();
+        Host.Key(Key.F5);
+        Host.Step();
     }
 
     [Fact]
@@ -56,7 +45,7 @@ public sealed class LevelFileReloadTests : IDisposable
 
         Write("Second Draft", """{ "type": "rug", "z": 5, "count": 3 }, { "type": "saw", "z": 20 }""");
         PressF5();
-        host.Step();
+        Host.Step();
         Assert.Contains("Second Draft", Playing);
         Assert.Equal(0f, RunnerZ);
         Assert.Single(GameManager.activeLevel!.GetComponentsInChildren<ObstacleSaw>());
@@ -66,7 +55,7 @@ public sealed class LevelFileReloadTests : IDisposable
         var before = RunnerZ;
         Write("Broken Draft", """{ "type": "saw", "z": 20, "x": 9 }""");
         PressF5();
-        host.StepSeconds(0.5f);
+        Host.StepSeconds(0.5f);
         Assert.Contains("Second Draft", Playing);
         Assert.True(RunnerZ > before, "the last good level stopped");
         Assert.True(Reload.errorPanel.activeInHierarchy);
@@ -75,7 +64,7 @@ public sealed class LevelFileReloadTests : IDisposable
 
         Write("Fixed Draft", """{ "type": "spikes", "z": 20 }""");
         PressF5();
-        host.Step();
+        Host.Step();
         Assert.Contains("Fixed Draft", Playing);
         Assert.False(Reload.errorPanel.activeSelf);
     }
@@ -83,10 +72,10 @@ public sealed class LevelFileReloadTests : IDisposable
     [Fact]
     public void A_file_gone_or_not_json_is_a_mistake_like_any_other()
     {
-        File.WriteAllText(file, "{ not json");
+        game.Write("{ not json");
         PressF5();
         Assert.Contains("draft.json: ", Shown);
-        File.Delete(file);
+        File.Delete(game.File);
         PressF5();
         Assert.Contains("First Draft", Playing);
         Assert.Contains("draft.json", Shown);
