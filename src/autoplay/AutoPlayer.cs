@@ -74,7 +74,7 @@ public sealed class AutoPlayer : IInputSource
             case Mode.Buttons: hand.Tap(button!.Value, time); break;
             case Mode.Workshop when end!.phase == LevelEndManager.LevelPhase.Idle: workshop.Play(hand, screen, time); break;
             case Mode.Workshop: hand.Lift(); break;
-            case Mode.Run: Steer(run!, screen); break;
+            case Mode.Run: Steer(run!, screen, time); break;
             default: hand.Tap(screen / 2f, time); break;
         }
     }
@@ -103,11 +103,10 @@ public sealed class AutoPlayer : IInputSource
     /// goes down and stays down, and slides to the lane's place; when the lane lies beyond the screen's
     /// edge from where it went down, it lifts and goes down again in the middle.
     /// </summary>
-    private void Steer(SwervePlayerController run, Vector2 screen)
+    private void Steer(SwervePlayerController run, Vector2 screen, double time)
     {
         var model = run.ReturnPlayer().transform;
-        var stack = run._stackManager.stack;
-        var lane = runner.Choose(model.position, stack.Count);
+        var lane = runner.Choose(model.position, run._forwardMover.speed, run._stackManager.stack, time, Time.deltaTime);
         var y = screen.Y * SteerHeight;
         if (!steering || !hand.Down)
         {

@@ -5,35 +5,56 @@ using RugRun.Tuning;
 namespace RugRun.Autoplay;
 
 /// <summary>
-/// Where the runner should be across the road. The road is cut into lanes; each lane is scored by what
-/// the line of rugs would meet there over the next stretch (loose rugs to gather, machines that raise a
-/// rug or wash it, obstacles to keep clear of) and the best one wins, a change of lane needing a clear
-/// way across. The line trails behind the runner's sideways moves, so an obstacle counts from well
-/// before the line's front reaches it until its last rug has passed. Moving obstacles count over all the
-/// ground they have been seen to cover. Ties go to the lane nearest the one held, then to the middle.
+/// Where the runner should be across the road. The line of rugs trails behind the runner's sideways moves,
+/// each rug following the one behind it, so a move pays off or costs only seconds later, at the front of
+/// a long line first. The player therefore plays each choice forward: for every lane, going there now or
+/// after a short wait, it runs the line ahead the way the game moves it, and counts the loose rugs the
+/// line would gather, the machines its rugs would pass and the obstacles they would meet. The best
+/// choice wins; ties go to staying put, then to the middle. Moving obstacles count over all the ground
+/// they have been seen to cover.
 /// </summary>
 internal sealed class RunnerPolicy
 {
     private const float LaneStep = 0.4f;
     private const float RugHalfWidth = 0.6f;
+    private const float RugHalfDepth = 0.43f;
     /// <summary>How much room the bot leaves round an obstacle, beyond the rug's own half width.</summary>
-    private const float Margin = 0.25f;
-    private const float LookAhead = 24f;
-    /// <summary>Units of track the line's sideways lag costs per stacked rug, at the runner's speed.</summary>
-    private const float LagPerRug = 0.6f;
-    private const float ObstaclePenalty = 100f;
+    private const float Margin = 0.2f;
+    /// <summary>How near, across the road, a rug of the line must come to a loose one to pick it up.</summary>
+    private const float Reach = 1.1f;
+    /// <summary>The line's pull: each rug closes a sixth of its sideways gap to the one behind it per 60th of a second.</summary>
+    private const float PullPerFrame = 1f / 6f;
+    private const float SimStep = 1f / 30f;
+    /// <summary>How fast the finger drags the runner across, in road units a second: the road's width in under half a second.</summary>
+    private const float FingerSpeed = 14f;
+    /// <summary>How often the choice is made again, in seconds.</summary>
+    private const float ReplanSeconds = 1f / 15f;
+    /// <summary>The waits tried before going to a lane: a move can be timed as well as aimed.</summary>
+    private static readonly float[] Waits = [0f, 0.3f, 0.7f, 1.2f, 2f];
+    /// <summary>What a rug brings in, in money: its pickup and its cash-in; choices are weighed in money throughout.</summary>
+    private const float RugWorth = MoneyAmounts.StackPickupPays + MoneyAmounts.RugSoldPays;
+    /// <summary>A hit costs more than the rug: the line breaks and throws its front ahead, where some of it is lost.</summary>
+    private const float HitCost = 3f * RugWorth;
+
+    private static readonly float Pull = 1f - MathF.Pow(1f - PullPerFrame, SimStep * 60f);
 
     private readonly float[] lanes;
     private readonly List<Sighting> obstacles = new();
     private readonly List<Collectible> rugs = new();
-    // This frame's view of the stretch ahead: loose rugs (x, z) and machines (x extent, worth).
-    private readonly List<Vector2> ahead = new();
-    private readonly List<(float MinX, float MaxX, float Worth)> gates = new();
     private readonly List<(BoxCollider Box, float MinX, float MaxX, float MinZ, float MaxZ, float Worth)> machines = new();
-    // The obstacles that count this frame, with what they cost a lane that meets them: the same for every lane.
-    private readonly List<(float MinX, float MaxX, bool Passing, float Penalty)> near = new();
+    // This choice's view of the stretch ahead: loose rugs (x, z), machines (x extent, z, worth) and
+    // obstacles (their box grown by a rug's half size, so a rug's middle inside it touches).
+    private readonly List<Vector2> ahead = new();
+    private readonly List<(float MinX, float MaxX, float Z, float Worth)> gates = new();
+    private readonly List<(float MinX, float MaxX, float MinZ, float MaxZ)> near = new();
+    private float[] line = [];
+    private float[] simLine = [];
+    private bool[] alive = [];
+    private bool[] gathered = [];
     private bool looked;
     private float held;
+    private float target;
+    private double lastChoice = double.NegativeInfinity;
 
     public RunnerPolicy()
     {
@@ -49,59 +70,112 @@ internal sealed class RunnerPolicy
         rugs.Clear();
         machines.Clear();
         looked = false;
-        held = 0;
+        held = target = 0;
+        lastChoice = double.NegativeInfinity;
     }
 
-    /// <summary>The lane to hold, for a runner whose model stands at <paramref name="model"/> with <paramref name="stacked"/> rugs ahead of it.</summary>
-    public float Choose(Vector3 model, int stacked)
+    /// <summary>
+    /// Where to put the runner this frame, for a runner whose model stands at <paramref name="model"/>,
+    /// running at <paramref name="speed"/>, with <paramref name="stack"/> ahead of it (the first rug at the runner).
+    /// </summary>
+    public float Choose(Vector3 model, float speed, IReadOnlyList<Collectible> stack, double time, float frameSeconds)
     {
         if (!looked) Look();
         WatchObstacles(model.Z);
-        var front = model.Z + stacked + 1f;
-        var lag = stacked * LagPerRug;
+        if (time - lastChoice >= ReplanSeconds)
+        {
+            lastChoice = time;
+            target = Plan(model, MathF.Max(speed, 1f), stack);
+        }
+        // The finger slides to the lane at a hand's pace rather than jumping.
+        var step = FingerSpeed * frameSeconds;
+        held = model.X + Math.Clamp(target - model.X, -step, step);
+        return held;
+    }
+
+    private float Plan(Vector3 model, float speed, IReadOnlyList<Collectible> stack)
+    {
+        int n = stack.Count;
+        if (line.Length < n) { line = new float[n * 2]; simLine = new float[n * 2]; alive = new bool[n * 2]; }
+        for (int i = 0; i < n; i++) line[i] = stack[i].transform.position.X;
+        // Far enough ahead for a move made now to reach the line's front and for the line to pass what it meets.
+        var horizon = Math.Clamp((1.6f * n + 24f) / speed, 3f, 9f);
+        var reachZ = model.Z + n + speed * horizon + 1f;
         ahead.Clear();
         foreach (var rug in rugs)
         {
             if (rug.isInStack) continue;
             var p = rug.transform.position;
-            if (p.Z >= front - 1f && p.Z <= front + LookAhead && SceneReading.Shown(rug)) ahead.Add(new Vector2(p.X, p.Z));
+            if (p.Z >= model.Z - 1f && p.Z <= reachZ && SceneReading.Shown(rug)) ahead.Add(new Vector2(p.X, p.Z));
         }
+        if (gathered.Length < ahead.Count) gathered = new bool[ahead.Count * 2];
         gates.Clear();
         foreach (var (box, minX, maxX, minZ, maxZ, worth) in machines)
-            if (maxZ >= model.Z && minZ <= front + LookAhead && SceneReading.Shown(box))
-                gates.Add((minX, maxX, worth * stacked));
+            if (maxZ >= model.Z && minZ <= reachZ && SceneReading.Shown(box))
+                gates.Add((minX, maxX, (minZ + maxZ) / 2f, worth));
         near.Clear();
         foreach (var r in obstacles)
-        {
-            if (r.MaxZ < model.Z - 0.5f || r.MinZ > front + LookAhead + lag) continue;
-            var passing = r.MinZ < front + 1f;
-            near.Add((r.MinX, r.MaxX, passing, ObstaclePenalty * (passing ? 2 : 1) / (1f + MathF.Max(0, r.MinZ - front) / LookAhead)));
-        }
-        float best = held, bestScore = float.NegativeInfinity;
-        foreach (var x in lanes)
-        {
-            var score = Score(x, front) - 0.01f * MathF.Abs(x - held) - 0.001f * MathF.Abs(x);
-            if (score > bestScore) { bestScore = score; best = x; }
-        }
-        held = best;
+            if (r.MaxZ >= model.Z - 1f && r.MinZ <= reachZ)
+                near.Add((r.MinX - RugHalfWidth - Margin, r.MaxX + RugHalfWidth + Margin, r.MinZ - RugHalfDepth, r.MaxZ + RugHalfDepth));
+
+        float best = target, bestScore = float.NegativeInfinity;
+        foreach (var wait in Waits)
+            foreach (var x in lanes)
+            {
+                // Waiting before staying where one is aimed is the same choice as staying now.
+                if (wait > 0 && x == target) continue;
+                var score = Play(model, speed, n, horizon, x, wait) - 0.1f * MathF.Abs(x - target) - 0.01f * MathF.Abs(x);
+                if (score > bestScore) { bestScore = score; best = wait > 0 ? target : x; }
+            }
         return best;
     }
 
-    private float Score(float x, float front)
+    /// <summary>
+    /// Runs the line ahead for <paramref name="horizon"/> seconds with the runner aimed where it is now for
+    /// <paramref name="wait"/> seconds and then at <paramref name="lane"/>: what it gathers and passes, less what it loses.
+    /// </summary>
+    private float Play(Vector3 model, float speed, int n, float horizon, float lane, float wait)
     {
-        float score = 0;
-        foreach (var p in ahead)
-            if (MathF.Abs(p.X - x) < 2 * RugHalfWidth - 0.15f) score += MoneyAmounts.StackPickupPays / (1f + (p.Y - front) / 8f);
-        foreach (var (minX, maxX, worth) in gates)
-            if (x + RugHalfWidth > minX && x - RugHalfWidth < maxX) score += worth;
-        // Obstacles the line is passing now must be clear all the way from the lane held to this one;
-        // those ahead must be clear in this lane from the moment the line's lag would carry it there.
-        var from = MathF.Min(x, held) - RugHalfWidth - Margin;
-        var to = MathF.Max(x, held) + RugHalfWidth + Margin;
-        foreach (var (minX, maxX, passing, penalty) in near)
+        Array.Copy(line, simLine, n);
+        Array.Fill(alive, true, 0, n);
+        Array.Fill(gathered, false, 0, ahead.Count);
+        float x = model.X, score = 0;
+        // A move now reaches the line's front after about a tenth of a second a rug; what comes later a
+        // later choice can still mend, so it counts for less.
+        var settled = 0.1f * n + 1.5f;
+        int steps = (int)(horizon / SimStep);
+        for (int k = 1; k <= steps; k++)
         {
-            var (lo, hi) = passing ? (from, to) : (x - RugHalfWidth - Margin, x + RugHalfWidth + Margin);
-            if (hi > minX && lo < maxX) score -= penalty;
+            var t = k * SimStep;
+            var weight = t <= settled ? 1f : settled / t;
+            var aim = t < wait ? target : lane;
+            x += Math.Clamp(aim - x, -FingerSpeed * SimStep, FingerSpeed * SimStep);
+            var z0 = model.Z + speed * (t - SimStep);
+            var z = model.Z + speed * t;
+            if (n > 0) simLine[0] = x;
+            for (int i = 1; i < n; i++) simLine[i] += (simLine[i - 1] - simLine[i]) * Pull;
+            foreach (var (minX, maxX, minZ, maxZ) in near)
+            {
+                int lo = Math.Max(0, (int)MathF.Ceiling(minZ - z)), hi = Math.Min(n - 1, (int)MathF.Floor(maxZ - z));
+                for (int i = lo; i <= hi; i++)
+                    if (alive[i] && simLine[i] > minX && simLine[i] < maxX) { alive[i] = false; score -= HitCost * weight; }
+            }
+            for (int j = 0; j < ahead.Count; j++)
+            {
+                if (gathered[j]) continue;
+                var p = ahead[j];
+                int i = (int)MathF.Round(p.Y - z);
+                if (i < 0 || i > Math.Max(n - 1, 0)) continue;
+                var at = n > 0 ? simLine[i] : x;
+                if (MathF.Abs(at - p.X) < Reach && (n == 0 || alive[i])) { gathered[j] = true; score += RugWorth * weight / (1f + t / 4f); }
+            }
+            foreach (var (minX, maxX, gz, worth) in gates)
+            {
+                // The rugs whose place along the line crossed the gate in this step.
+                int lo = Math.Max(0, (int)MathF.Ceiling(gz - z)), hi = Math.Min(n - 1, (int)MathF.Floor(gz - z0));
+                for (int i = lo; i <= hi; i++)
+                    if (alive[i] && simLine[i] + RugHalfWidth > minX && simLine[i] - RugHalfWidth < maxX) score += worth * weight;
+            }
         }
         return score;
     }
@@ -116,9 +190,8 @@ internal sealed class RunnerPolicy
         foreach (var machine in EngineObject.FindObjectsOfType<Machine>())
         {
             if (machine.GetComponent<BoxCollider>() is not { } box) continue;
-            // Lanes are scored in money, as a rug gathered is by its pickup: a machine is worth what it pays
-            // or charges each stacked rug that passes it. Every machine spans the road today, so this weighs all
-            // lanes alike; it sways the choice only for a machine that leaves part of the road free.
+            // A machine is worth what it pays or charges each stacked rug that passes it. Every machine spans
+            // the road today, so this sways a choice only by the rugs a lane would lose before a machine.
             var worth = machine switch
             {
                 MachineTension => MoneyAmounts.PressPays,

@@ -118,8 +118,8 @@ internal sealed class WorkshopPolicy
         }
         var way = goal - here;
         if (way.Length() < Arrived) { hand.Lift(); return; }
-        // The stick centres where the finger lands: land in the middle of the screen, then lean the way to go.
-        var anchor = new Vector2(screen.X * 0.5f, screen.Y * 0.45f);
+        // The stick reads from where the finger lands: land in the middle of its band, then lean the way to go.
+        var anchor = ((RectTransform)JoystickPlayerController.instance._joystickHandler._joystick.transform).screenRect.center;
         if (!hand.Down) { hand.Press(anchor); return; }
         var lean = Vector2.Normalize(way) * MathF.Min(1f, way.Length() / 0.8f + 0.3f);
         hand.MoveTo(anchor + lean * screen.Y * 0.12f);

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Text;
 using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
 
 namespace RugRun.Generators;
 
@@ -67,14 +68,23 @@ public sealed class CopyPlanGenerator : IIncrementalGenerator
                 members.AppendLine($"        var s = ({name})source;");
                 members.AppendLine($"        var d = ({name})copy;");
             }
-            for (int f = 0; f < fields.Count; f++)
-                members.AppendLine($"        Field{index}_{f}(d) = {rules.Copy($"Field{index}_{f}(s)", fields[f].Type)};");
-            members.AppendLine("    }");
+            var accessors = new StringBuilder();
             for (int f = 0; f < fields.Count; f++)
             {
-                members.AppendLine($"    [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = {Quote(fields[f].Name)})]");
-                members.AppendLine($"    private static extern ref {Name(fields[f].Type)} Field{index}_{f}({name} owner);");
+                // Reached by name where the code can; a private field through an accessor the runtime makes,
+                // which a release cannot compile ahead of time.
+                var member = DirectMember(fields[f]);
+                if (member is null)
+                {
+                    member = $"Field{index}_{f}";
+                    accessors.AppendLine($"    [global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = {Quote(fields[f].Name)})]");
+                    accessors.AppendLine($"    private static extern ref {Name(fields[f].Type)} {member}({name} owner);");
+                    members.AppendLine($"        {member}(d) = {rules.Copy($"{member}(s)", fields[f].Type)};");
+                }
+                else members.AppendLine($"        d.{member} = {rules.Copy($"s.{member}", fields[f].Type)};");
             }
+            members.AppendLine("    }");
+            members.Append(accessors);
             index++;
         }
 
@@ -96,6 +106,25 @@ public sealed class CopyPlanGenerator : IIncrementalGenerator
 
             """;
     }
+
+    /// <summary>The field, or the auto-property it backs, when generated code can read and set it by name.</summary>
+    private static string? DirectMember(IFieldSymbol field)
+    {
+        static bool Open(Accessibility a) => a is Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal;
+        if (field.AssociatedSymbol is IPropertySymbol property)
+            return Open(property.DeclaredAccessibility) && property.GetMethod is { } get && Open(get.DeclaredAccessibility)
+                && property.SetMethod is { IsInitOnly: false } set && Open(set.DeclaredAccessibility) && IsAuto(property)
+                ? Escape(property.Name) : null;
+        return Open(field.DeclaredAccessibility) && !field.IsReadOnly && !field.IsImplicitlyDeclared ? Escape(field.Name) : null;
+    }
+
+    /// <summary>Accessors without bodies: setting the property is setting its field, nothing more runs.</summary>
+    private static bool IsAuto(IPropertySymbol property) =>
+        property.DeclaringSyntaxReferences.Length == 1
+        && property.DeclaringSyntaxReferences[0].GetSyntax() is Microsoft.CodeAnalysis.CSharp.Syntax.PropertyDeclarationSyntax { AccessorList: { } accessors }
+        && accessors.Accessors.All(a => a.Body is null && a.ExpressionBody is null);
+
+    private static string Escape(string name) => SyntaxFacts.GetKeywordKind(name) == SyntaxKind.None ? name : "@" + name;
 
     /// <summary>The instance fields a type declares itself, as reflection lists them, less what is not copied.</summary>
     private static IEnumerable<IFieldSymbol> CopiedFields(INamedTypeSymbol type, INamedTypeSymbol notCopied, INamedTypeSymbol component)

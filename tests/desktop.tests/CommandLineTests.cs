@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using RugRun.Desktop.CommandLine;
+using RugRun.Desktop.InputDevices;
 using RugRun.Content;
 
 namespace RugRun.Desktop.Tests;
@@ -71,12 +72,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Help_lists_the_options()
+    public void Help_lists_the_options_and_the_controls_apart_from_the_developer_keys()
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--skip-logo", "--window", "--fullscreen", "--no-haptics", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--input-script", "--record-input", "--level", "--level-file", "--autoplay", "--levels" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--skip-logo", "--window", "--fullscreen", "--no-haptics", "--headless", "--frames", "--seconds", "--screenshot", "--report", "--input-script", "--record-input", "--level", "--level-file", "--autoplay", "--levels", "--dev" })
             Assert.Contains(option, output);
+        var controls = output.IndexOf("Controls:", StringComparison.Ordinal);
+        var developer = output.IndexOf("Developer keys (with --dev):", StringComparison.Ordinal);
+        Assert.True(controls >= 0 && developer > controls, output);
+        foreach (var entry in Controls.Player.Entries) Assert.Contains(entry.ToString(), output[controls..developer]);
+        foreach (var entry in Controls.Developer.Entries) Assert.Contains(entry.ToString(), output[developer..]);
     }
 
     [Fact]
@@ -93,6 +99,10 @@ public sealed class CommandLineTests : IDisposable
         Assert.InRange((double)level["simulatedSeconds"]!, 10, (double)json["simulatedSeconds"]!);
         // The run's wall time is given to the millisecond, a level's to the tenth of one.
         Assert.InRange((double)level["wallSeconds"]!, 0.0001, (double)json["wallSeconds"]! + 0.0005);
+        // The first level's road holds rugs, and what reached the workshop is some of them.
+        var placed = (int)level["rugsPlaced"]!;
+        Assert.True(placed > 0);
+        Assert.InRange((int)level["rugsCarried"]!, 1, placed);
         Assert.True((int)json["objects"]! > 100);
         Assert.True((long)json["managedBytes"]! > 0);
         Assert.Empty(json["errors"]!.AsArray());
@@ -105,7 +115,7 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(script, "0.1 tap 0.5 0.5\n0.3 key A\n");
         var report = Path.Combine(folder, "out", "report.json");
         var recording = Path.Combine(folder, "recordings", "rec.txt");
-        var (code, _, error) = Run("--headless", "--frames", "120", "--seed", "9", "--data-dir", Path.Combine(folder, "data"),
+        var (code, _, error) = Run("--headless", "--frames", "120", "--seed", "9", "--dev", "--data-dir", Path.Combine(folder, "data"),
             "--input-script", script, "--record-input", recording, "--report", report);
         Assert.True(code == 0, error);
 
@@ -127,6 +137,7 @@ public sealed class CommandLineTests : IDisposable
 
         var recorded = File.ReadAllText(recording);
         Assert.Contains("--seed 9", recorded);
+        Assert.Contains("--dev --input-script", recorded);
         Assert.Contains(" key A", recorded);
         Assert.Contains(" press 0.5 0.5", recorded);
     }
@@ -246,6 +257,27 @@ public sealed class CommandLineTests : IDisposable
         var stored = JsonNode.Parse(shown)!["progress"]!["record"]!;
         Assert.Equal(0, (int)stored["LevelIndex"]!);
         Assert.True((int)stored["_PlayerMoney"]! > 0, "the money was saved");
+    }
+
+    [Theory]
+    [InlineData("--input-script", "/dev/zero", "rugrun: input script /dev/zero, it is longer than 8 MB, more than an input script may be")]
+    [InlineData("--input-script", "/dev/urandom", "rugrun: input script /dev/urandom, it is longer than 8 MB, more than an input script may be")]
+    [InlineData("--input-script", "long", "it is longer than 8 MB, more than an input script may be")]
+    [InlineData("--level-file", "/dev/zero", "rugrun: level file /dev/zero: it is longer than 1 MB, more than a level file may be.")]
+    [InlineData("--level-file", "/dev/urandom", "rugrun: level file /dev/urandom: it is longer than 1 MB, more than a level file may be.")]
+    public void An_input_file_that_never_ends_or_is_too_long_is_refused_with_one_line(string option, string path, string expected)
+    {
+        if (path == "long")
+        {
+            // Valid lines all the way: only the length is wrong.
+            path = Path.Combine(folder, "long.txt");
+            var line = "0.5 tap 0.5 0.3\n"u8.ToArray();
+            using var stream = File.Create(path);
+            for (long written = 0; written <= InputScript.MaxBytes; written += line.Length) stream.Write(line);
+        }
+        var (code, _, error) = Run("--headless", "--frames", "5", "--data-dir", Path.Combine(folder, "data"), option, path);
+        Assert.Equal(RugRunCli.UsageError, code);
+        Assert.Contains(expected, Assert.Single(error.TrimEnd().Split('\n')));
     }
 
     [Fact]

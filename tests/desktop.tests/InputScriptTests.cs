@@ -45,7 +45,7 @@ public class InputScriptTests
     [InlineData("1 tap 0.5", 1, "expected 'tap X Y'")]
     [InlineData("1 tap 1.5 0.5", 1, "outside the window")]
     [InlineData("1 tap 0.5 0.5 left", 1, "unexpected 'left'")]
-    [InlineData("1 key Banana", 1, "unknown key 'Banana'")]
+    [InlineData("1 key Banana", 1, "unknown key 'Banana' (the key names: A to Z, Alpha0 to Alpha9, Keypad0 to Keypad9, KeypadEnter,")]
     [InlineData("1 key 3", 1, "unknown key '3'")]
     [InlineData("1 key A,B", 1, "unknown key 'A,B'")]
     [InlineData("1 hold A -2", 1, "negative")]
@@ -71,5 +71,21 @@ public class InputScriptTests
         raw.ScreenHeight = 500;
         source.Sample(raw, 2, 1 / 60.0);
         Assert.Equal(new Vector2(250, 250), raw.Pointer);
+    }
+
+    [Fact]
+    public void The_key_names_list_every_key_once_shortening_only_unbroken_runs()
+    {
+        Assert.Equal("A to Z, Alpha0 to Alpha9, Keypad0 to Keypad9, KeypadEnter, KeypadPlus, KeypadMinus, LeftArrow, RightArrow, UpArrow, "
+            + "DownArrow, Space, Enter, Escape, Backspace, Tab, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt, F1 to F12",
+            InputScript.KeyNames);
+    }
+
+    [Fact]
+    public void The_readme_gives_the_key_names_as_the_game_takes_them()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "RugRun.slnx"))) folder = folder.Parent!;
+        Assert.Contains(InputScript.KeyNames, File.ReadAllText(Path.Combine(folder.FullName, "README.md")).ReplaceLineEndings(" "));
     }
 }

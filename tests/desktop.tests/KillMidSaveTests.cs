@@ -93,7 +93,8 @@ public sealed class KillMidSaveTests(ITestOutputHelper output) : IDisposable
                 savedMoney = money;
             }
             fieldFileSeen |= fields.Status is SaveFile.Status.Ok;
-            if (Directory.EnumerateFileSystemEntries(data, "*.corrupt*").Any()) tally.Failures.Add($"{data}: a file was taken for damaged");
+            // A kill early in the start-up, on a busy machine, can come before the data folder is made.
+            if (Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data, "*.corrupt*").Any()) tally.Failures.Add($"{data}: a file was taken for damaged");
         }
 
         // A start after the last kill finds everything in order.

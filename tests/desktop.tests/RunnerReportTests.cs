@@ -30,6 +30,32 @@ public sealed class RunnerReportTests : IDisposable
         Assert.Empty(json["errors"]!.AsArray());
     }
 
+    [Theory]
+    [InlineData("Space")]
+    [InlineData("Enter")]
+    public void A_key_starts_the_run_the_arrows_steer_it_and_the_report_says_where_the_runner_is(string start)
+    {
+        // A quarter of a second right, at 8 units a second, then a tenth left; the arrows alone do not start the run.
+        var still = RunnerAfter("1 hold RightArrow 0.25\n");
+        var ran = RunnerAfter($"0.2 key {start}\n1 hold RightArrow 0.25\n1.5 hold LeftArrow 0.1\n");
+        Assert.Equal(0, (double)still["x"]!, 3);
+        Assert.Equal(1.2, (double)ran["x"]!, 3);
+        // Running for the 1.8 s since the key, at up to 6 units a second.
+        Assert.InRange((double)ran["z"]! - (double)still["z"]!, 8, 10.8);
+    }
+
+    private JsonNode RunnerAfter(string script)
+    {
+        var path = Path.Combine(folder, "keys.txt");
+        File.WriteAllText(path, script);
+        var report = Path.Combine(folder, "report.json");
+        var error = new StringWriter();
+        var code = RugRunCli.Run(["--headless", "--skip-logo", "--seconds", "2", "--seed", "3", "--data-dir", Path.Combine(folder, "data"),
+            "--input-script", path, "--report", report], GameScenes.BuildList, new StringWriter(), error);
+        Assert.True(code == 0, error.ToString());
+        return JsonNode.Parse(File.ReadAllText(report))!["runner"]!;
+    }
+
     [Fact]
     public void A_bad_level_file_stops_the_run_with_one_line_naming_the_file_and_the_entry()
     {

@@ -93,12 +93,13 @@ public sealed class WindowTests : IDisposable
         File.WriteAllText(script, "0.5 tap 0.5 0.19\n1.0 drag 0.5 0.3 0.2 0.3 0.8\n2.2 drag 0.2 0.3 0.8 0.35 1.2\n3.6 tap 0.5 0.45\n4 key A\n6.5 tap 0.5 0.14\n");
         var recording = Path.Combine(folder, "recorded.txt");
         var windowReport = Path.Combine(folder, "window.json");
-        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--skip-logo", "--seconds", "8", "--seed", "4", "--no-haptics",
+        // --dev, so that the developer key A adds money in both runs.
+        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--skip-logo", "--seconds", "8", "--seed", "4", "--no-haptics", "--dev",
             "--data-dir", Path.Combine(folder, "window"), "--input-script", script, "--record-input", recording, "--report", windowReport);
 
         var headlessReport = Path.Combine(folder, "headless.json");
         // In a process of its own too: the game keeps its managers in statics, which one run per process suits.
-        RunProgram("dotnet", typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--headless", "--skip-logo", "--seconds", "8", "--seed", "4",
+        RunProgram("dotnet", typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--headless", "--skip-logo", "--seconds", "8", "--seed", "4", "--dev",
             "--data-dir", Path.Combine(folder, "headless"), "--input-script", recording, "--report", headlessReport);
 
         var window = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(windowReport))!;
@@ -109,26 +110,55 @@ public sealed class WindowTests : IDisposable
             Assert.Equal(window[section]!.ToJsonString(), headless[section]!.ToJsonString());
     }
 
-    [Fact]
-    public void The_logo_hands_over_to_the_game_scene_built_off_the_window_thread_with_the_saved_fullscreen_in_effect()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_scene_built_off_the_window_thread_puts_the_saved_fullscreen_into_effect_and_shows_a_damaged_save_s_notice(bool skipLogo)
     {
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(data);
-        // The game scene's build puts the player's settings into effect, and the window builds it on a
-        // worker: the switch to fullscreen has to reach the window's own thread.
+        // The game scene's build puts the player's settings into effect and reads the saves, and the window
+        // builds it on a worker, with --skip-logo before the window has shown a frame: the switch to
+        // fullscreen has to reach the window's own thread, and the notice the window's banner.
         File.WriteAllText(Path.Combine(data, "settings.json"), """{"sound": true, "fullscreen": true}""");
+        File.WriteAllText(Path.Combine(data, "VantelCore.dat"), "not a save");
         var png = Path.Combine(folder, "shot.png");
         var report = Path.Combine(folder, "report.json");
-        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--seconds", "4", "--seed", "1", "--no-haptics",
-            "--data-dir", data, "--screenshot", png, "--report", report);
+        string[] logo = skipLogo ? ["--skip-logo"] : [];
+        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, [.. logo, "--seconds", "4", "--seed", "1", "--no-haptics",
+            "--data-dir", data, "--screenshot", png, "--report", report]);
 
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!;
         Assert.Equal("Game", json["scene"]!["name"]!.GetValue<string>());
-        Assert.Empty(json["errors"]!.AsArray());
+        Assert.Contains("damaged", Assert.Single(json["errors"]!.AsArray())!.ToJsonString());
+        // The notice's dark band runs across the top of the window, over the game's light sky.
+        AssertFullscreenAndDarkAt(png, 4, 4, "notice band at the top");
+    }
+
+    [Fact]
+    public void The_window_keys_act_from_an_input_script_F11_for_fullscreen_and_F1_for_the_controls()
+    {
+        var script = Path.Combine(folder, "keys.txt");
+        File.WriteAllText(script, "0.3 key F11\n0.6 key F1\n");
+        var png = Path.Combine(folder, "keys.png");
+        RunProgramUnderXvfb(typeof(RugRun.Desktop.CommandLine.RunOptions).Assembly.Location, "--skip-logo", "--seconds", "1", "--no-haptics",
+            "--data-dir", Path.Combine(folder, "data"), "--input-script", script, "--screenshot", png);
+
+        // The controls' dark plate stands in the middle of the window, over the road and the grass; at x 50
+        // is its margin, left of the text.
+        AssertFullscreenAndDarkAt(png, 50, 512, "controls plate");
+    }
+
+    // The screenshot fills the 1280 x 1024 virtual screen and the pixel (from the top-left) is one of the
+    // overlays' dark greys, which nothing of the game's own scene is.
+    private static void AssertFullscreenAndDarkAt(string png, int x, int y, string what)
+    {
         var image = Raylib.LoadImage(png);
         try
         {
             Assert.Equal((1280, 1024), (image.Width, image.Height));
+            var c = Raylib.GetImageColor(image, x, y);
+            Assert.True(c.R < 60 && c.G < 60 && c.B < 70, $"no {what}: {c.R} {c.G} {c.B} at {x}, {y}");
         }
         finally
         {

@@ -11,11 +11,12 @@ namespace RugRun.Tests;
 /// </summary>
 internal static class GameHost
 {
+    /// <param name="scenes">Another build list than the game's own, such as one playing a level file.</param>
     public static HeadlessHost Start(int seed = 1, int width = 540, int height = 960, string? dataFolder = null,
-        Action<HeadlessHost>? setUp = null)
+        Action<HeadlessHost>? setUp = null, IReadOnlyList<SceneDefinition>? scenes = null)
     {
         GameStatics.ResetAll();
-        var host = new HeadlessHost(seed, width, height, GameScenes.BuildList, dataFolder);
+        var host = new HeadlessHost(seed, width, height, scenes ?? GameScenes.BuildList, dataFolder);
         setUp?.Invoke(host);
         host.LoadScene(GameScenes.Game);
         return host;

@@ -7,6 +7,7 @@ using RugRun.Desktop.InputDevices;
 using RugRun.Desktop.Saves;
 using RugRun.Content;
 using RugRun.Platform;
+using RugRun.Platform.Files;
 
 namespace RugRun.Desktop.CommandLine;
 
@@ -50,7 +51,11 @@ internal static class RugRunCli
     };
     private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Save a PNG of the window after the last frame (needs --frames, --seconds or --levels)", HelpName = "FILE" };
     private static readonly Option<string?> report = new("--report") { Description = "Write a JSON summary of the run at exit", HelpName = "FILE" };
-    private static readonly Option<string?> inputScript = new("--input-script") { Description = "Play the input in FILE instead of the mouse and keyboard", HelpName = "FILE" };
+    private static readonly Option<string?> inputScript = new("--input-script")
+    {
+        Description = $"Play the input in FILE instead of the mouse and keyboard (at most {BoundedText.Size(InputScript.MaxBytes)})",
+        HelpName = "FILE",
+    };
     private static readonly Option<string?> recordInput = new("--record-input") { Description = "Write what the player did to FILE, in the input-script form", HelpName = "FILE" };
     private static readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the game play itself through the same input a player gives" };
     private static readonly Option<int?> levels = new("--levels")
@@ -60,6 +65,7 @@ internal static class RugRunCli
         // Any whole number parses, so that 0 and below get the validator's plainer "at least 1".
         CustomParser = r => Number(r, "--levels", "takes a whole number of finished levels, 1 or more,", int.MinValue, int.MaxValue) is long n ? (int)n : null,
     };
+    private static readonly Option<bool> dev = new("--dev") { Description = "Turn on the developer keys (listed above), for testers and designers" };
     private static readonly Option<int?> level = new("--level")
     {
         Description = "Start at level N of the fixed sequence, for testers (the progress file keeps the player's level until that one is finished)",
@@ -68,18 +74,19 @@ internal static class RugRunCli
     };
     private static readonly Option<string?> levelFile = new("--level-file")
     {
-        Description = "Play the level file FILE on its own, for designers (on fresh saves in a temporary folder unless --data-dir is given)",
+        Description = $"Play the level file FILE on its own, for designers (on fresh saves in a temporary folder unless --data-dir is given; " +
+            $"at most {BoundedText.Size(LevelFileLoader.MaxFileBytes)}, {LevelFileLoader.MaxRugs} rugs and {LevelFileLoader.MaxFixtures} machines and obstacles)",
         HelpName = "FILE",
     };
 
     public static Command Build(IReadOnlyList<SceneDefinition> scenes)
     {
         // A plain command rather than RootCommand, whose name would be the assembly's, not the program's.
-        var root = new Command("rugrun", "RugRun: a casual 3D game about making rugs.\n\nControls:\n  " + string.Join("\n  ", Controls.All))
+        var root = new Command("rugrun", $"RugRun: a casual 3D game about making rugs.\n\n{Listing(Controls.Player)}\n\n{Listing(Controls.Developer, " (with --dev)")}")
         {
             new HelpOption(), new VersionOption(),
             dataDir, seed, skipLogo, window, fullscreen, noHaptics, headless, frames, seconds, screenshot, report, inputScript, recordInput, autoplay, levels,
-            level, levelFile,
+            dev, level, levelFile,
             SavesCommand.Build(dataDir),
         };
         root.Validators.Add(Validate);
@@ -91,6 +98,9 @@ internal static class RugRunCli
         });
         return root;
     }
+
+    private static string Listing(Controls.Section section, string note = "") =>
+        $"{section.Heading}{note}:\n  " + string.Join("\n  ", section.Entries);
 
     private static int Play(RunOptions options, IReadOnlyList<SceneDefinition> scenes) =>
         options.Headless ? HeadlessRun.Run(options, scenes) : WindowRun.Run(options, scenes);
@@ -216,6 +226,7 @@ internal static class RugRunCli
             RecordInput = r.GetValue(recordInput),
             Autoplay = r.GetValue(autoplay),
             Levels = r.GetValue(levels),
+            Dev = r.GetValue(dev),
         };
     }
 

@@ -21,6 +21,7 @@ internal sealed record RunOptions
     public string? RecordInput { get; init; }
     public bool Autoplay { get; init; }
     public int? Levels { get; init; }
+    public bool Dev { get; init; }
 
     /// <summary>
     /// Whether the run is over after the frame that showed <paramref name="frame"/> and game time

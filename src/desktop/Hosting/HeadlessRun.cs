@@ -18,6 +18,7 @@ internal static class HeadlessRun
         var haptics = new DesktopHaptics(sound: false, shake: false);
         host.Engine.HapticDevice = haptics;
         host.Engine.Unseen = true;
+        host.Engine.DeveloperKeys = options.Dev;
         host.Engine.HostControls = new SessionControls(session, window: false, followFocus: false);
         session.Attach(host.Engine, haptics);
         host.LoadScene(options.FirstScene);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using RugRun.Autoplay;
+using RugRun.Content;
 using RugRun.Desktop.CommandLine;
 using RugRun.Desktop.HapticFeedback;
 using RugRun.Desktop.InputDevices;
@@ -93,7 +94,11 @@ internal sealed class RunSession : IDisposable
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedText.Read(path, InputScript.MaxBytes, "an input script");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InputScript.FormatException(e.Message, e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -116,9 +121,12 @@ internal sealed class RunSession : IDisposable
     public bool IsLastFrame(Engine engine)
     {
         var levels = LevelsFinished();
-        LevelTimes.Note(levels, Time.timeAsDouble, wall.Elapsed.TotalSeconds);
+        LevelTimes.Note(levels, Time.timeAsDouble, wall.Elapsed.TotalSeconds, LevelTally());
         return stopAsked || options.IsLastFrame(engine.frameCount, Time.unscaledTimeAsDouble, levels);
     }
+
+    private static (int, int) LevelTally() =>
+        GameManager.activeLevel is { } level && EngineObject.Exists(level) && level.GetComponent<RunnerCourse>() is { } t ? (t.rugsCarried, t.rugsPlaced) : (0, 0);
 
     private static int LevelsFinished() => GameManager.instance is { } game && EngineObject.Exists(game) ? game.LevelsCompleted : 0;
 
@@ -131,7 +139,7 @@ internal sealed class RunSession : IDisposable
     {
         if (recorder is not null && options.RecordInput is { } recordPath)
         {
-            OutputFile.WriteAllText("--record-input", recordPath, recorder.ToScript(options.Seed));
+            OutputFile.WriteAllText("--record-input", recordPath, recorder.ToScript(options.Seed, options.Dev));
         }
         if (options.Report is { } reportPath)
         {

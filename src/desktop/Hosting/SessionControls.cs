@@ -16,6 +16,8 @@ internal sealed class SessionControls(RunSession session, bool window, bool foll
 {
     private bool fullscreenWithoutWindow;
     private bool sound = true;
+    // A volume asked for before the audio device is open (the first scene's build on a worker) waits for it.
+    private volatile bool volumeDue;
     private readonly int windowThread = Environment.CurrentManagedThreadId;
     private volatile object? fullscreenAsked;
 
@@ -32,9 +34,10 @@ internal sealed class SessionControls(RunSession session, bool window, bool foll
         }
     }
 
-    /// <summary>Carries out, on the window's thread, a change of the window asked for on another.</summary>
+    /// <summary>Carries out, on the window's thread, a change of the window or of the sound asked for on another.</summary>
     public void ApplyWindowChanges()
     {
+        ApplyVolume();
         if (fullscreenAsked is not bool asked) return;
         fullscreenAsked = null;
         if (asked != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
@@ -46,8 +49,16 @@ internal sealed class SessionControls(RunSession session, bool window, bool foll
         set
         {
             sound = value;
-            if (window && Raylib.IsAudioDeviceReady()) Raylib.SetMasterVolume(value ? 1f : 0f);
+            volumeDue = window;
+            if (Environment.CurrentManagedThreadId == windowThread) ApplyVolume();
         }
+    }
+
+    private void ApplyVolume()
+    {
+        if (!volumeDue || !Raylib.IsAudioDeviceReady()) return;
+        volumeDue = false;
+        Raylib.SetMasterVolume(sound ? 1f : 0f);
     }
 
     public void Quit() => session.Stop();

@@ -4,6 +4,7 @@ using RugRun.Desktop.CommandLine;
 using RugRun.Desktop.HapticFeedback;
 using RugRun.Desktop.InputDevices;
 using RugRun.Desktop.Rendering;
+using RugRun.Content;
 using RugRun.Platform;
 
 namespace RugRun.Desktop.Hosting;
@@ -30,42 +31,42 @@ internal sealed class WindowRun
     // The last frame's drawing and swap, in seconds of the pacer's clock, for the report's slowest frames.
     private double drawSeconds, swapSeconds;
 
-    /// <summary>How long a player notice stays on screen, in game seconds (so a scripted run shows it on the same frames).</summary>
-    private const double NoticeSeconds = 10;
-    private readonly List<(string Message, double Until)> notices = new();
-    private readonly Action<string> noticePosted;
+    private readonly ShownNotices notices;
 
-    private WindowRun(RunOptions options, RunSession session, Task<Engine> starting, RendererPreparation prepared)
+    private WindowRun(RunOptions options, RunSession session, SessionControls controls, ShownNotices notices, Task<Engine> starting,
+        RendererPreparation prepared)
     {
         this.options = options;
         this.session = session;
+        this.controls = controls;
+        this.notices = notices;
         renderer = new SceneRenderer(prepared);
         renderer.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine = starting.GetAwaiter().GetResult();
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
         engine.HapticDevice = haptics;
-        engine.HostControls = controls = new SessionControls(session, window: true, followFocus: options.InputScript is null && options.RecordInput is null);
         session.Attach(engine, haptics);
         engine.HostRunsSceneLoads = true;
         draw = Draw;
-        noticePosted = message => notices.Add((message, Time.timeAsDouble + NoticeSeconds));
-        PlayerNotice.Posted += noticePosted;
     }
 
     /// <summary>
     /// The engine with its first scene built, made on a worker while the window, the shaders and the
     /// textures start on the main thread: the two take about as long, and the player sees the first
     /// frame that much sooner. Nothing here touches the window; the main thread takes the engine over
-    /// before any frame runs.
+    /// before any frame runs. The window's controls are the engine's from the start, so the first scene's
+    /// build (the game scene itself, with <c>--skip-logo</c>) puts the saved fullscreen into effect.
     /// </summary>
-    private static Engine StartEngine(RunOptions options, RunSession session, IReadOnlyList<SceneDefinition> scenes)
+    private static Engine StartEngine(RunOptions options, RunSession session, SessionControls controls, IReadOnlyList<SceneDefinition> scenes)
     {
         IInputSource input = session.Player ?? new DesktopInput();
         var engine = new Engine(input, options.Seed)
         {
             PersistentDataPath = session.DataFolder,
             BuildList = scenes,
+            DeveloperKeys = options.Dev,
+            HostControls = controls,
         };
         // The size asked for; the window's own is set before the first frame.
         engine.Input.SetScreenSize(options.Width, options.Height);
@@ -76,7 +77,9 @@ internal sealed class WindowRun
     public static int Run(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
     {
         using var session = new RunSession(options);
-        var starting = Task.Run(() => StartEngine(options, session, scenes));
+        var controls = new SessionControls(session, window: true, followFocus: options.InputScript is null && options.RecordInput is null);
+        using var notices = new ShownNotices();
+        var starting = Task.Run(() => StartEngine(options, session, controls, scenes));
         var prepared = RendererPreparation.Start();
         using var display = Display.Connect();
         // No multisampling: with a software GL driver it quadruples the cost of every pixel.
@@ -92,11 +95,10 @@ internal sealed class WindowRun
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            var run = new WindowRun(options, session, starting, prepared);
+            var run = new WindowRun(options, session, controls, notices, starting, prepared);
             try { return run.Loop(); }
             finally
             {
-                PlayerNotice.Posted -= run.noticePosted;
                 run.haptics.Dispose();
                 run.renderer.Dispose();
             }
@@ -118,7 +120,6 @@ internal sealed class WindowRun
         while (!Raylib.WindowShouldClose())
         {
             controls.ApplyWindowChanges();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             haptics.Tick((float)dt);
             renderer.CameraOffset = haptics.CameraOffset;
@@ -126,7 +127,7 @@ internal sealed class WindowRun
             drawSeconds = swapSeconds = 0;
             engine.Frame(exactSteps ? HeadlessHost.FrameSeconds : (float)dt, draw);
             var parts = Parts(pacer.NowSeconds - frameStart - drawSeconds - swapSeconds, drawSeconds, swapSeconds);
-            if (engine.Input.GetKeyDown(Key.F1)) renderer.ShowGuides = !renderer.ShowGuides;
+            WindowKeys();
             if (session.NoteFrameDone())
             {
                 // Shown: from here on the workers make ahead what later frames would pay for on first use.
@@ -151,6 +152,23 @@ internal sealed class WindowRun
             return 1;
         }
         return 0;
+    }
+
+    // The window's own keys, read after the frame from the game's input, so an input script can press them too.
+    private void WindowKeys()
+    {
+        var input = engine.Input;
+        if (input.GetKeyDown(Key.F11)) controls.fullscreen = !controls.fullscreen;
+        if (input.GetKeyDown(Key.F1))
+        {
+            if (renderer.ShownControls.Count > 0) renderer.ShownControls.Clear();
+            else
+            {
+                renderer.ShownControls.Add(Controls.Player);
+                if (engine.DeveloperKeys) renderer.ShownControls.Add(Controls.Developer);
+            }
+        }
+        if (engine.DeveloperKeys && input.GetKeyDown(Key.F2)) renderer.ShowGuides = !renderer.ShowGuides;
     }
 
     /// <summary>
@@ -228,9 +246,7 @@ internal sealed class WindowRun
     private void Draw()
     {
         var start = Stopwatch.GetTimestamp();
-        notices.RemoveAll(static n => n.Until <= Time.timeAsDouble);
-        renderer.Notices.Clear();
-        foreach (var n in notices) renderer.Notices.Add(n.Message);
+        notices.CopyTo(renderer.Notices);
         Raylib.BeginDrawing();
         renderer.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.Screenshot is { } path && session.IsLastFrame(engine)) SaveScreenshot(path);

@@ -70,7 +70,7 @@ internal sealed class InputRecorder(IInputSource inner) : IInputSource
         Math.Clamp(input.Pointer.Y / Math.Max(1, input.ScreenHeight), 0f, 1f));
 
     /// <summary>The script of the session so far, ordered by time; keys still held end now.</summary>
-    public string ToScript(int seed)
+    public string ToScript(int seed, bool dev = false)
     {
         var all = new List<ScriptedInput.Event>(events);
         for (int k = 1; k < KeyCount; k++)
@@ -78,7 +78,9 @@ internal sealed class InputRecorder(IInputSource inner) : IInputSource
                 all.Add(new(start, ScriptedInput.Kind.Hold, Seconds: HoldSeconds(start, lastTime + HeadlessHost.FrameSeconds), Key: (Key)k));
         var ordered = all.Select((e, i) => (e, i)).OrderBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e);
         var window = windowSize is var (w, h) ? $" --window {w}x{h}" : "";
-        var lines = new List<string> { $"# rugrun input recording; replay with --seed {seed}{window} --input-script FILE" };
+        // Developer keys pressed in the session act in the replay only with --dev again.
+        var devKeys = dev ? " --dev" : "";
+        var lines = new List<string> { $"# rugrun input recording; replay with --seed {seed}{window}{devKeys} --input-script FILE" };
         lines.AddRange(ordered.Select(InputScript.Format));
         return string.Join('\n', lines) + "\n";
     }

@@ -14,9 +14,20 @@ namespace RugRun.Desktop.InputDevices;
 /// </summary>
 internal static class InputScript
 {
-    public sealed class FormatException(int line, string message) : Exception($"line {line}: {message}")
+    /// <summary>
+    /// The longest script read: about ten hours of recorded play (a recording grows by some 13 KB a
+    /// minute), while reading it whole stays within a few hundred megabytes.
+    /// </summary>
+    public const int MaxBytes = 8 << 20;
+
+    /// <summary>A script that cannot be played: a line that is no event, or a file that is no script at all (<see cref="Line"/> 0).</summary>
+    public sealed class FormatException : Exception
     {
-        public int Line { get; } = line;
+        public int Line { get; }
+
+        public FormatException(int line, string message) : base($"line {line}: {message}") => Line = line;
+
+        public FormatException(string message, Exception inner) : base(message, inner) { }
     }
 
     public static List<ScriptedInput.Event> Parse(string text)
@@ -113,7 +124,40 @@ internal static class InputScript
         // A key's own name only: Enum.TryParse also takes numbers and lists, reading "A,B" as the key C.
         foreach (var key in Enum.GetValues<Key>())
             if (key != Key.None && key.ToString().Equals(word, StringComparison.OrdinalIgnoreCase)) return key;
-        throw new FormatException(line, $"unknown key '{word}'");
+        throw new FormatException(line, $"unknown key '{word}' (the key names: {KeyNames})");
+    }
+
+    /// <summary>
+    /// Every key name a script may use, in the keys' order, runs of them shortened ("A to Z", "F1 to F12"):
+    /// what an unknown key's error and the README list.
+    /// </summary>
+    public static readonly string KeyNames = ShortList(Enum.GetValues<Key>().Where(static k => k != Key.None).Select(static k => k.ToString()));
+
+    // A name continues a run when it is the run's prefix followed by the next number, or the next lone letter.
+    private static string ShortList(IEnumerable<string> names)
+    {
+        var runs = new List<(string First, string Last)>();
+        foreach (var name in names)
+        {
+            if (runs.Count > 0 && Follows(runs[^1].Last, name)) runs[^1] = (runs[^1].First, name);
+            else runs.Add((name, name));
+        }
+        return string.Join(", ", runs.Select(static r => r.First == r.Last ? r.First : $"{r.First} to {r.Last}"));
+    }
+
+    private static bool Follows(string previous, string name)
+    {
+        if (previous.Length == 1 && name.Length == 1) return name[0] == previous[0] + 1;
+        var (prefix, number) = Split(previous);
+        var (namePrefix, nameNumber) = Split(name);
+        return number is int n && nameNumber == n + 1 && prefix == namePrefix;
+    }
+
+    private static (string Prefix, int? Number) Split(string name)
+    {
+        var digits = name.Length;
+        while (digits > 0 && char.IsAsciiDigit(name[digits - 1])) digits--;
+        return digits < name.Length ? (name[..digits], int.Parse(name[digits..], CultureInfo.InvariantCulture)) : (name, null);
     }
 
     public static string Format(ScriptedInput.Event e)

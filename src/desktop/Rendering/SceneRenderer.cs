@@ -28,8 +28,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> particleSystems = new(32);
     private static readonly Comparison<(MeshRenderer Renderer, float Depth)> farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
-    /// <summary>Draws the components' developer guides over the main camera's view, and the controls under it (the F1 overlay).</summary>
+    /// <summary>Draws the components' developer guides (the movers' paths) over the main camera's view.</summary>
     public bool ShowGuides { get; set; }
+
+    /// <summary>The tables of controls the F1 overlay shows over everything; empty while it is hidden.</summary>
+    public List<Controls.Section> ShownControls { get; } = new(2);
 
     /// <summary>Offsets the camera for a frame (the haptic shake); zero when still.</summary>
     public Vector3 CameraOffset { get; set; }
@@ -40,6 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> drawOrder = new(4);
     private readonly UiRenderer ui;
     private readonly NoticeBanner banner;
+    private readonly ControlsOverlay controlsOverlay;
 
     public SceneRenderer(RendererPreparation prepared)
     {
@@ -47,6 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         fonts = new FontCache(prepared.RegularFont, prepared.BoldFont);
         ui = new UiRenderer(textures, fonts);
         banner = new NoticeBanner(fonts);
+        controlsOverlay = new ControlsOverlay(fonts);
     }
 
     /// <summary>Starts making, on a worker, what later frames would otherwise make when first needed (every text size).</summary>
@@ -94,8 +99,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawWorld(engine, width, height, solidsOnly: false);
         ui.Draw(engine, height);
+        if (ShownControls.Count > 0) controlsOverlay.Draw(ShownControls, width, height);
         banner.Draw(Notices, width);
-        if (ShowGuides) banner.Draw(controlList, width, height, bottom: true);
         fonts.UploadOneAhead();
     }
 
@@ -136,8 +141,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawPass(ViewCamera.From(camera, width, height, shake), width, height, direction, color, ambient, camera == main ? guides : null, solidsOnly);
         }
     }
-
-    private static readonly string[] controlList = [.. Controls.All.Select(static c => c.ToString())];
 
     private void DrawPass(ViewCamera camera, int width, int height, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
         List<Gizmos.Shape>? guides, bool solidsOnly)

@@ -47,6 +47,8 @@ internal static class ReportSections
             ["level"] = l.Number,
             ["simulatedSeconds"] = Math.Round(l.SimulatedSeconds, 6),
             ["wallSeconds"] = Math.Round(l.WallSeconds, 4),
+            ["rugsCarried"] = l.RugsCarried,
+            ["rugsPlaced"] = l.RugsPlaced,
         }).ToArray())),
         new("firstFrameSeconds", f => f.FirstFrameSeconds is double s ? Math.Round(s, 3) : null),
         // CPU time a frame after the first, user and system: every thread's (in a window, the GL driver's

@@ -63,7 +63,7 @@ public class CoinFX : Component
             transform.localScale = Vector3.One * (1f - tuning.CoinShrinkBy * Math.Clamp((animTimer - tuning.CoinShrinkFrom) / tuning.CoinShrinkSpan, 0f, 1f));
         if (animTimer > 1f)
         {
-            SaveLoadSystem.instance.CurrentPlayerMoney += AddAmount;
+            SaveLoadSystem.instance.CurrentPlayerMoney = MoneySum.Of(SaveLoadSystem.instance.CurrentPlayerMoney, AddAmount);
             Destroy(gameObject);
         }
     }

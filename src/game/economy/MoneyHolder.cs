@@ -19,14 +19,14 @@ public class MoneyHolder : Component
 
     public static void AddMoney(int amount)
     {
-        SaveLoadSystem.instance.PlayerMoney += amount;
+        SaveLoadSystem.instance.PlayerMoney = MoneySum.Of(SaveLoadSystem.instance.PlayerMoney, amount);
         SaveLoadSystem.Save();
     }
 
     /// <summary>Takes any amount: the balance has no lower bound, and charges that do not ask first can take it below zero.</summary>
     public static void DecreaseMoney(int amount)
     {
-        SaveLoadSystem.instance.PlayerMoney -= amount;
+        SaveLoadSystem.instance.PlayerMoney = MoneySum.Of(SaveLoadSystem.instance.PlayerMoney, -(long)amount);
         SaveLoadSystem.Save();
     }
 

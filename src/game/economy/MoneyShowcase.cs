@@ -8,7 +8,7 @@ using Vantel.Genericsystems;
 namespace RugRun.Content;
 
 /// <summary>
-/// Development key M: two rugs appear in view; one shows a gain (+$5 rising, five icons flying to the
+/// Developer key M: two rugs appear in view; one shows a gain (+$5 rising, five icons flying to the
 /// counter, which pulses, and a soft haptic pulse), the other a charge (-$3 sinking, a medium pulse). Lets
 /// anyone watch the money feedback without playing up to a machine; it is only a show, so the balance
 /// and the progress file are left as they were.
@@ -25,7 +25,7 @@ public class MoneyShowcase : Component
 
     public override void Update()
     {
-        if (Input.GetKeyDown(ShowKey)) StartCoroutine(Show());
+        if (Application.developerKeys && Input.GetKeyDown(ShowKey)) StartCoroutine(Show());
     }
 
     private IEnumerator Show()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RugRun.Content.Runner;
 using RugRun.Platform;
+using RugRun.Tuning;
 using static RugRun.Content.Runner.Shapes;
 
 namespace RugRun.Content.Idle;
@@ -58,6 +59,13 @@ internal static class IdleCharacter
 
         var carry = Group(model.transform, "Carry Point", CarryPoint);
         var stack = carry.AddComponent<IdleStackManager>();
+        var look = carry.AddComponent<CarriedPileLook>();
+        look.pile = stack;
+        look.count = Group(carry.transform, "Pile Count", Vector3.Zero).AddComponent<TextMesh>();
+        look.count.characterSize = 0.5f;
+        look.count.bold = true;
+        look.count.color = Palette.Cream;
+        look.count.outline = Palette.Ink;
 
         var handler = root.AddComponent<JoystickHandler>();
         handler.rb = rb;

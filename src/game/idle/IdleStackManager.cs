@@ -5,8 +5,9 @@ using RugRun.Tuning;
 
 /// <summary>
 /// The pile the idle character carries: the rugs that crossed the finish line, bottom first, 0.2 units
-/// apart above the carry point this component sits on. Grounds take from the top; the pile is thrown
-/// away when brushing starts and cashed in, rug by rug, when the level ends.
+/// apart above the carry point this component sits on, up to the height of the rugs the pile shows
+/// (<see cref="CarriedPileLook"/>), where every later rug takes the top place. Grounds take from the top;
+/// the pile is thrown away when brushing starts and cashed in, rug by rug, when the level ends.
 /// </summary>
 public class IdleStackManager : Component
 {
@@ -36,7 +37,7 @@ public class IdleStackManager : Component
         SwervePlayerController.instance.RemoveCollectible(collectible);
         collectible.transform.SetParent(transform, true);
         collectible.transform.TweenLocalMove(Vector3.Zero, 0.3f);
-        collectible.transform.TweenLocalMoveY(_collectibles.Count / 5f, 0.3f);
+        collectible.transform.TweenLocalMoveY(Math.Min(_collectibles.Count, WorkshopTuning.Game.PileShownRugs - 1) / 5f, 0.3f);
         _collectibles.Add(collectible);
     }
 

@@ -32,10 +32,11 @@ public class JoystickPlayerController : Component
     // The joystick stays hidden and inert through the runner phase.
     public override void Start() => _joystickHandler.SetJoystickObject(charRoot);
 
-    /// <summary>A development key: A gives 250 money (not saved until the next save).</summary>
+    /// <summary>A developer key: A gives 250 money (not saved until the next save).</summary>
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.A)) SaveLoadSystem.instance.PlayerMoney += MoneyAmounts.DevelopmentGrant;
+        if (Application.developerKeys && Input.GetKeyDown(Key.A))
+            SaveLoadSystem.instance.PlayerMoney = MoneySum.Of(SaveLoadSystem.instance.PlayerMoney, MoneyAmounts.DevelopmentGrant);
     }
 
     public bool ReturnHammerActive() => playerIdle.isHammerActive;

@@ -8,10 +8,10 @@ public class UIHandler : Component
     /// <summary>Where the panel shows, as its anchored position on the canvas.</summary>
     public Vector3 startPos;
 
-    // In canvas units, which scale with the panel: 500 of them always clear its 310 from the right edge,
+    // In canvas units, which scale with the panel: 600 of them always clear its 560 from the right edge,
     // where 500 pixels would not on a big window. The anchored position also survives a resize of the
     // window while the panel waits, which a remembered world position would not.
-    private static readonly Vector2 OutOfView = new(500f, 0f);
+    private static readonly Vector2 OutOfView = new(600f, 0f);
 
     private RectTransform Panel => (RectTransform)handler;
 

@@ -21,7 +21,7 @@ public static class WorkshopContent
     public static WorkshopParts Build(UIEndGame endScreen)
     {
         var root = new GameObject("Workshop").transform;
-        WorkshopFloor.Build(root);
+        var exit = WorkshopFloor.Build(root);
         var fields = FieldsContent.Build(root, WorkshopLayoutLoader.Load(), RugTemplates.CreateAll());
 
         var character = IdleCharacter.Create(root, WorkshopPlan.CharacterStart);
@@ -32,13 +32,14 @@ public static class WorkshopContent
         var panel = IdlePanel.Build(character.Body);
 
         var manager = new GameObject("Level End Manager", root).AddComponent<LevelEndManager>();
-        manager.cam = BuildCamera(root, character.Controller.transform);
+        manager.cam = BuildCamera(root, character.Controller.transform, joystickCanvas.GetComponent<Canvas>()!);
         manager.stackManager = character.Stack;
         manager.hammerButton = panel.Brush;
         manager.nextLevelButton = panel.NextLevel;
         manager._uiHandler = panel.Handler;
         manager._fixer = character.Fixer;
         manager.UIEndGame = endScreen;
+        GuideMarks.Build(root, exit, panel);
         return new WorkshopParts(root, character.Body, manager, fields);
     }
 
@@ -46,27 +47,23 @@ public static class WorkshopContent
     // the workshop a few units ahead of it: the character, its pile and the fields before it read at once.
     // It looks down at 45 degrees rather than more steeply, so the pile carried on the head stands above
     // the figure on screen instead of covering it; the finish arch shows at the bottom of the frame.
-    private static VirtualCamera BuildCamera(Transform root, Transform character)
+    private static VirtualCamera BuildCamera(Transform root, Transform character, Canvas bands)
     {
-        var aim = new GameObject("Idle Camera Aim", character);
-        var tuning = CameraTuning.Game;
-        aim.transform.localPosition = new Vector3(0, 0, tuning.WorkshopLookAhead);
-        var go = new GameObject("Idle Camera", root);
-        var cam = go.AddComponent<VirtualCamera>();
-        cam.priority = tuning.WorkshopPriority;
-        cam.follow = character;
-        cam.followOffset = tuning.WorkshopFollowOffset;
-        cam.lookAt = aim.transform;
-        cam.positionDamping = tuning.WorkshopDamping;
-        cam.fieldOfView = tuning.WorkshopFieldOfView;
+        var cam = FollowCamera.Build("Idle Camera", "Idle Camera Aim", root, character, CameraTuning.Game.Workshop);
+        cam.priority = CameraTuning.Game.WorkshopPriority;
+        var go = cam.gameObject;
+        var framing = go.AddComponent<WorkshopFraming>();
+        framing.view = cam;
+        framing.bands = bands;
         go.SetActive(false);
         return cam;
     }
 
     /// <summary>
-    /// Where the level is ("runner", "idle" or "ending"), how many rugs the idle character carries, and
-    /// where it stands (world units, to the millimetre). A run that never built the workshop is in the
-    /// runner phase with nothing carried and no idle character.
+    /// Where the level is ("runner", "idle" or "ending"), how many rugs the idle character carries, where
+    /// it stands (world units, to the millimetre), and the guide's goal (its kind, "ground", "pad",
+    /// "brush", "rug" or "exit", and where it is; null while the guide shows none). A run that never
+    /// built the workshop is in the runner phase with nothing carried, no idle character and no guide.
     /// </summary>
     public static readonly ReportSection[] Report =
     [
@@ -74,7 +71,22 @@ public static class WorkshopContent
             .ToString().ToLowerInvariant()),
         new("carried", static _ => IdleStackManager.instance is { } pile && EngineObject.Exists(pile) ? pile._collectibles.Count : 0),
         new("idleCharacter", static _ => JoystickPlayerController.instance is { } idle && EngineObject.Exists(idle) ? At(idle.transform.position) : null),
+        new("guide", static _ => EngineObject.FindObjectOfType<WorkshopGuide>() is { goal: { } goal } guide ? Guide(guide, goal.Kind, goal.At) : null),
     ];
+
+    // A world goal with its place; the brush button with its centre on screen, in pixels from the bottom-left.
+    private static JsonObject Guide(WorkshopGuide guide, WorkshopGuide.Kind kind, Vector3 at)
+    {
+        var json = new JsonObject { ["kind"] = kind.ToString().ToLowerInvariant() };
+        if (kind == WorkshopGuide.Kind.Brush)
+        {
+            var centre = guide.brushButton.screenRect.center;
+            json["screenX"] = Math.Round(centre.X, 1);
+            json["screenY"] = Math.Round(centre.Y, 1);
+        }
+        else foreach (var (axis, value) in At(at)) json[axis] = value?.DeepClone();
+        return json;
+    }
 
     private static JsonObject At(Vector3 p) => new()
     {

@@ -219,9 +219,10 @@ public class LeaderboardController : Component
     private static string Whole(float value, string format = "0") =>
         MathF.Round(value, MidpointRounding.AwayFromZero).ToString(format, CultureInfo.InvariantCulture);
 
-    /// <summary>Development keys: keypad 1 to 4 add to the level's score (A held: take away), 5 tops the board, 0 reveals again.</summary>
+    /// <summary>Developer keys: keypad 1 to 4 add to the level's score (A held: take away), 5 tops the board, 0 reveals again.</summary>
     public override void Update()
     {
+        if (!Application.developerKeys) return;
         var less = Input.GetKey(Key.A);
         if (Input.GetKeyDown(Key.Keypad1)) Nudge(less ? -125 : 125);
         if (Input.GetKeyDown(Key.Keypad2)) Nudge(less ? -250 : 250);

@@ -1,9 +1,11 @@
+using RugRun.Content;
 using RugRun.Platform;
 
 /// <summary>
 /// The finish line proper: each stacked rug that reaches it is handed to the idle character's carried
 /// pile, and the runner's own arrival switches the level over to the idle phase. A rug lying loose on the
-/// road (thrown ahead by an obstacle) is not the player's and stays where it is.
+/// road (thrown ahead by an obstacle) is not the player's and stays where it is. Each rug handed over
+/// counts in the level's tally (<see cref="RunnerCourse.rugsCarried"/>).
 /// </summary>
 public class LevelEndStarter : Component
 {
@@ -13,7 +15,14 @@ public class LevelEndStarter : Component
         var model = other.GetComponent<PlayerSwerveModelRoot>();
         if (rug is not null)
         {
-            if (rug.isInStack) IdleStackManager.instance.AddIntoIdleStack(rug);
+            if (!rug.isInStack) return;
+            // Only a rug new to the pile counts: a rug of the pile keeps isInStack, and can come back
+            // through the volume (walked back, or caught up by the runner's own arrival when a slow
+            // frame carries the runner into the pile before the finish stops it).
+            var pile = IdleStackManager.instance._collectibles;
+            var before = pile.Count;
+            IdleStackManager.instance.AddIntoIdleStack(rug);
+            if (pile.Count > before && GetComponentInParent<RunnerCourse>() is { } course) course.rugsCarried += 1;
         }
         else if (model is not null)
         {

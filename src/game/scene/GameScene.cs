@@ -12,28 +12,37 @@ namespace RugRun.Content;
 public static class GameScene
 {
     /// <summary>
-    /// The game's own levels: the runner levels are the fixed sequence, and the random pool that follows
-    /// holds them with the counter and bonus levels.
+    /// Where the bonus level stands in the fixed sequence: the fifth level, so a new player meets the
+    /// leaderboard (which only a won level of taps reveals) early, between the runner levels.
+    /// </summary>
+    public const int BonusLevelIndex = 4;
+
+    /// <summary>
+    /// The game's own levels: the fixed sequence is the runner levels with the bonus level among them, and
+    /// the random pool that follows holds them all with the counter levels.
     /// </summary>
     /// <param name="startLevelIndex">A tester's start in the sequence (see <see cref="GameManager.StartLevelIndex"/>); -1 plays where the record points.</param>
     public static void Build(int startLevelIndex = -1)
     {
         var runnerLevels = RunnerLevels.All(RugTemplates.CreateAll());
-        Build(runnerLevels, [.. runnerLevels, CounterLevels.OnePart(), BonusLevels.GoalFirst(), CounterLevels.TwoParts()], startLevelIndex);
+        var bonus = BonusLevels.GoalFirst();
+        Build([.. runnerLevels[..BonusLevelIndex], bonus, .. runnerLevels[BonusLevelIndex..]],
+            [.. runnerLevels, CounterLevels.OnePart(), bonus, CounterLevels.TwoParts()], startLevelIndex);
     }
 
-    /// <summary>The number of levels in the game's fixed sequence: one per runner level file.</summary>
-    public static int SequenceLength => LevelFileLoader.FileNames().Count;
+    /// <summary>The number of levels in the game's fixed sequence: one per runner level file, and the bonus level.</summary>
+    public static int SequenceLength => LevelFileLoader.FileNames().Count + 1;
 
-    /// <summary>One level file played on its own: it is the whole sequence and the whole pool.</summary>
-    public static void Build(LevelFile level)
+    /// <summary>A designer's level file played on its own: it is the whole sequence and the whole pool, and F5 reads it again.</summary>
+    public static void Build(LevelDraft draft)
     {
-        var template = RunnerLevel.Build(level, RugTemplates.CreateAll());
-        Build([template], [template]);
+        var template = RunnerLevel.Build(draft.Level, RugTemplates.CreateAll());
+        var ui = Build([template], [template]);
+        LevelFileReload.Build(ShellPanels.CanvasOf(ui), draft);
     }
 
-    /// <summary>The scene around a given fixed sequence and random pool of level templates.</summary>
-    public static void Build(LevelManager[] levels, LevelManager[] randomLevels, int startLevelIndex = -1)
+    /// <summary>The scene around a given fixed sequence and random pool of level templates; its UI shell is returned.</summary>
+    public static UIManager Build(LevelManager[] levels, LevelManager[] randomLevels, int startLevelIndex = -1)
     {
         LevelTemplateCheck.Check(levels, randomLevels);
         GameStatics.ResetForSceneBuild();
@@ -43,6 +52,7 @@ public static class GameScene
         EffectsRig.Build(ui);
         var counterIcon = InGameCounter.Build(ui);
         ProgressBar.Build(ui);
+        FinishTallyBanner.Build(ui);
         var endScreen = EndScreen.Build(ui);
         LeaderboardPanel.Build(ui);
         TransitionOverlay.Build(ui);
@@ -50,5 +60,6 @@ public static class GameScene
         RunnerRig.Build(camera);
         WorkshopContent.Build(endScreen);
         PauseMenuPanel.Build();
+        return ui;
     }
 }

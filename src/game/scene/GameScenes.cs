@@ -17,12 +17,13 @@ public static class GameScenes
 
     /// <summary>
     /// The build list whose game scene plays the level file at <paramref name="path"/> alone, for level
-    /// designers. The file is read and checked now, so a mistake is reported before anything starts.
+    /// designers. The file is read and checked now, so a mistake is reported before anything starts; F5
+    /// reads it again and builds the scene anew around the last good reading.
     /// </summary>
     public static IReadOnlyList<SceneDefinition> PlayingFile(string path)
     {
-        var level = LevelFileLoader.ReadFile(path, RugVariant.All.Count);
-        return With(() => GameScene.Build(level));
+        var draft = LevelDraft.Read(path);
+        return With(() => GameScene.Build(draft));
     }
 
     private static SceneDefinition[] With(Action buildGame) => [new("Boot", BootScene.Build), new("Game", buildGame)];

@@ -66,6 +66,19 @@ internal static class UiKit
         return image;
     }
 
+    /// <summary>
+    /// What the player is to do, in large words at the bottom of the screen on dark badges: the order
+    /// above, a shorter line under it. Below the middle, so what the order is about stays in sight.
+    /// </summary>
+    public static void Prompt(Transform panel, string order, string hint)
+    {
+        var bottom = new Vector2(0.5f, 0f);
+        Box(panel, "Prompt Back", Palette.Badge, bottom, new Vector2(0, 400), new Vector2(860, 160)).shape = ImageShape.RoundedRectangle;
+        Label(panel, "Prompt", order, 96, Palette.Cream, bottom, new Vector2(0, 400), new Vector2(860, 160)).bold = true;
+        Box(panel, "Hint Back", Palette.Badge, bottom, new Vector2(0, 230), new Vector2(860, 110)).shape = ImageShape.RoundedRectangle;
+        Label(panel, "Hint", hint, 56, Palette.Gold, bottom, new Vector2(0, 230), new Vector2(860, 110));
+    }
+
     /// <summary>A coloured button with a caption; the caller wires its click.</summary>
     public static Button Button(Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 offset, Vector2 size)
     {

@@ -90,7 +90,7 @@ public partial class GameManager : Component
         record.LevelIndex += 1;
         record.TotalScore = record.TotalScore + record.IngameScore;
         record.IngameScore = 0;
-        record.PlayerMoney = record.CurrentPlayerMoney + record.PlayerMoney;
+        record.PlayerMoney = MoneySum.Of(record.CurrentPlayerMoney, record.PlayerMoney);
         record.CurrentPlayerMoney = 0;
         if (record.LevelIndex > Levels.Length - 1) record.RandomLevelIndex = Rng.Range(0, RandomLevels.Length);
         LevelsCompleted += 1;

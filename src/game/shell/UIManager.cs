@@ -68,7 +68,7 @@ public class UIManager : Component
     public void UpdateMoneyText()
     {
         var record = SaveLoadSystem.instance!;
-        InGameCoinText.text = (record.CurrentPlayerMoney + record.PlayerMoney).ToString(CultureInfo.InvariantCulture);
+        InGameCoinText.text = MoneySum.Of(record.CurrentPlayerMoney, record.PlayerMoney).ToString(CultureInfo.InvariantCulture);
     }
 
     public void ShowGoNextSystemPanel() => NextSubLevelButton.SetActive(true);

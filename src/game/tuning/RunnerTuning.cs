@@ -17,6 +17,8 @@ public sealed record RunnerTuning
     public float RunAcceleration { get; init; } = 20f;
     /// <summary>A drag across the whole screen crosses the whole road this many times.</summary>
     public float SteerGain { get; init; } = 1f;
+    /// <summary>The Left and Right arrows slide the runner this many units a second: the whole road in three quarters of a second.</summary>
+    public float SteerKeySpeed { get; init; } = 8f;
     /// <summary>The stack sits this far ahead of the runner's origin, so rug 0 rides just in front of the figure.</summary>
     public float StackOffset { get; init; } = 1f;
     /// <summary>A rug joining the stack sends a wave along it after this long, a rug a step.</summary>
@@ -31,6 +33,9 @@ public sealed record RunnerTuning
     public float ArmRaisedDegrees { get; init; } = 155f;
     /// <summary>How far before the finish arch the steering is taken away: the 0.3 s glide to the middle is over well before it.</summary>
     public float FinishLerperLead { get; init; } = 6f;
+
+    /// <summary>How long the run's tally shows after the finish line: over the camera's move to the workshop, gone before the player walks.</summary>
+    public float FinishTallySeconds { get; init; } = 2.6f;
 
     /// <summary>Where a machine's burst starts on the rug it works on: just above it.</summary>
     public Vector3 MachineBurstOffset { get; init; } = new(0, 0.5f, 0);
@@ -53,13 +58,15 @@ public sealed record RunnerTuning
     /// <summary>
     /// A stacked rug an obstacle destroys shows its loss: its look is flung at this velocity (x away from
     /// the road, up, and on ahead so the camera behind sees it), falls at this gravity, tumbles this many
-    /// degrees a second and is gone after this long, shrinking away over the flight's last part.
+    /// degrees a second and is gone after this long; it swells by this share of its size up to the
+    /// flight's last part and shrinks away over it.
     /// </summary>
     public Vector3 KnockedOffLaunch { get; init; } = new(4.5f, 7f, 7f);
     public float KnockedOffGravity { get; init; } = 16f;
     public float KnockedOffTumbleDegrees { get; init; } = 720f;
     public float KnockedOffSeconds { get; init; } = 1f;
     public float KnockedOffShrinkFrom { get; init; } = 0.6f;
+    public float KnockedOffSwell { get; init; } = 0.6f;
     /// <summary>The line left after a hit shakes its looks this far to each side, this many times a second, settling over this long.</summary>
     public float StackShakeAmplitude { get; init; } = 0.22f;
     public float StackShakeWobbles { get; init; } = 11f;

@@ -25,6 +25,12 @@ public sealed record WorkshopTuning
     /// <summary>Seconds over which a whole price would flow at the computed rate.</summary>
     public float UnlockPaySeconds { get; init; } = 0.75f;
 
+    /// <summary>
+    /// The carried pile shows at most this many rugs: past it the pile stops growing (the rugs under the
+    /// top one stay hidden in it) and the count on it tells how many it holds.
+    /// </summary>
+    public int PileShownRugs { get; init; } = 8;
+
     /// <summary>A rug laid on a ground jumps this high on its way there, and lands after this long.</summary>
     public float LayJumpPower { get; init; } = 3f;
     public float LaySeconds { get; init; } = 0.3f;

@@ -25,6 +25,12 @@ public sealed class Camera : Component
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
+    /// <summary>
+    /// Moves the image off the window's centre, in normalized device units (1 is half the window): the
+    /// point straight ahead of the camera is drawn at (lensShift.x, lensShift.y) instead of (0, 0), as a
+    /// shifted lens would, without turning the camera. Zero by default.
+    /// </summary>
+    public Vector2 lensShift;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
@@ -113,7 +119,7 @@ public sealed class Camera : Component
         return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,
-            0, 0, (fa + n) / (fa - n), 1,
+            lensShift.X, lensShift.Y, (fa + n) / (fa - n), 1,
             0, 0, -2f * fa * n / (fa - n), 0);
     }
 

@@ -17,6 +17,7 @@ public sealed class CameraBrain : Component
     [NotCopied] private Vector3 blendFromPosition;
     [NotCopied] private Quaternion blendFromRotation;
     [NotCopied] private float blendFromFov;
+    [NotCopied] private Vector2 blendFromShift;
     [NotCopied] private float blendElapsed;
     [NotCopied] private bool blending;
     [NotCopied] private bool placedBefore;
@@ -71,6 +72,7 @@ public sealed class CameraBrain : Component
                 blendFromPosition = cam.transform.position;
                 blendFromRotation = cam.transform.rotation;
                 blendFromFov = cam.fieldOfView;
+                blendFromShift = cam.lensShift;
                 blendElapsed = 0f;
                 blending = true;
             }
@@ -85,6 +87,7 @@ public sealed class CameraBrain : Component
         {
             cam.transform.SetPositionAndRotation(target.position, target.rotation);
             cam.fieldOfView = live.fieldOfView;
+            cam.lensShift = live.lensShift;
             return;
         }
         blendElapsed += dt;
@@ -92,6 +95,7 @@ public sealed class CameraBrain : Component
         var s = p * p * (3f - 2f * p);
         cam.transform.SetPositionAndRotation(Vector3.Lerp(blendFromPosition, target.position, s), Quaternion.Slerp(blendFromRotation, target.rotation, s));
         cam.fieldOfView = blendFromFov + (live.fieldOfView - blendFromFov) * s;
+        cam.lensShift = Vector2.Lerp(blendFromShift, live.lensShift, s);
         if (p >= 1f) blending = false;
     }
 }

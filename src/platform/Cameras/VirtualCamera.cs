@@ -20,6 +20,8 @@ public sealed class VirtualCamera : Component
     public float rotationDamping;
     /// <summary>Vertical field of view in degrees given to the camera while this one is live.</summary>
     public float fieldOfView = 60f;
+    /// <summary>The lens shift given to the camera while this one is live (see <see cref="Camera.lensShift"/>).</summary>
+    public Vector2 lensShift;
 
     [NotCopied] internal long activation;
     [NotCopied] private bool placed;

@@ -50,6 +50,12 @@ public sealed partial class Engine
 
     /// <summary>The host's window, sound and quitting; the window host sets its own.</summary>
     public IHostControls HostControls { get; set; } = new HeadlessControls();
+
+    /// <summary>
+    /// Whether the developer keys act (the command line's <c>--dev</c>): shortcuts for testers and
+    /// designers that hand out money or skip play, which a player must not meet by a stray key.
+    /// </summary>
+    public bool DeveloperKeys { get; set; }
 }
 
 /// <summary>Game time, as the frame loop advances it.</summary>
@@ -88,6 +94,9 @@ public static class Application
 
     /// <summary>The host's window, sound and quitting.</summary>
     public static IHostControls host => Engine.Current.HostControls;
+
+    /// <summary>Whether the developer keys act (see <see cref="Engine.DeveloperKeys"/>).</summary>
+    public static bool developerKeys => Engine.Current.DeveloperKeys;
 
     /// <summary>Stops or restarts game time (see <see cref="Engine.paused"/>).</summary>
     public static bool paused

@@ -6,7 +6,8 @@ namespace RugRun.Platform;
 /// that element's own colour: pressed while the pointer that went down on it is held over it, disabled
 /// while it or a canvas group above it is not interactable. A disabled button still stops the pointer
 /// from reaching what lies below it, but does not click. A <see cref="submitTarget"/> is also pressed by
-/// the event system's submit key while it is on screen, so a keyboard can take the screen's main action.
+/// the event system's submit key while it is on screen, so a keyboard can take the screen's main action;
+/// a button with a <see cref="shortcutKey"/> is pressed by that key on the same terms.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerClickHandler
 {
@@ -20,6 +21,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerClickHandle
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
     /// <summary>The submit key presses this button when it is the top-most such button on screen.</summary>
     public bool submitTarget;
+    /// <summary>A key that presses this button while it is on screen and a click could reach it; <see cref="Key.None"/> for none.</summary>
+    public Key shortcutKey;
 
     [NotCopied] private Graphic? tinted;
 
@@ -41,10 +44,15 @@ public sealed class Button : Component, IPointerDownHandler, IPointerClickHandle
 
     public override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
-    public override void OnEnable() => ApplyLook();
+    public override void OnEnable()
+    {
+        Engine.Current.enabledButtons.Add(this);
+        ApplyLook();
+    }
 
     public override void OnDisable()
     {
+        Engine.Current.enabledButtons.Remove(this);
         if (tinted is not null) tinted.tint = Color.white;
         tinted = null;
     }

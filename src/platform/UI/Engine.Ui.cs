@@ -8,6 +8,9 @@ public sealed partial class Engine
     /// <summary>Active and enabled event systems; the first one handles the pointer.</summary>
     internal readonly List<EventSystem> eventSystems = new(1);
 
+    /// <summary>Active and enabled buttons, for the event system's shortcut keys.</summary>
+    internal readonly List<Button> enabledButtons = new(16);
+
     private readonly List<Canvas> sortedCanvases = new(8);
     private bool uiHooked;
 

@@ -9,8 +9,9 @@ namespace RugRun.Platform;
 /// from there to the nearest object, itself or up its parents, that handles it. Moves while held are drags
 /// for the object that took the press; the release goes to that object too, and it is a click only when
 /// the pointer is over the object that took the press. The <see cref="submitKey"/> presses the top-most
-/// button on screen that is a <see cref="Button.submitTarget"/> and can act. Only the first enabled event
-/// system acts.
+/// button on screen that is a <see cref="Button.submitTarget"/>, can act and is not covered: a click at its
+/// centre would reach it. A button's <see cref="Button.shortcutKey"/> presses it on the same terms. Only the
+/// first enabled event system acts.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -18,6 +19,7 @@ public sealed class EventSystem : Component
 
     [NotCopied] private readonly PointerEventData data = new();
     [NotCopied] private readonly List<Graphic> drawList = new(64);
+    [NotCopied] private readonly List<Button> shortcutsPressed = new(2);
     [NotCopied] private bool pressActive;
     [NotCopied] private IPointerUpHandler? upTarget;
     [NotCopied] private IPointerClickHandler? clickTarget;
@@ -70,6 +72,7 @@ public sealed class EventSystem : Component
         data.position = position;
         bool down = input.GetMouseButtonDown(0), up = input.GetMouseButtonUp(0), held = input.GetMouseButton(0);
         if (input.GetKeyDown(submitKey)) SubmitTopButton();
+        PressShortcuts(input);
 
         // A release and a new press can fall in one frame; the release belongs to the press in progress.
         if (pressActive && up && down)
@@ -111,18 +114,48 @@ public sealed class EventSystem : Component
         if (click is not null && Live(click) && FindUp<IPointerClickHandler>(RaycastTop(data.position)) == click) click.OnPointerClick(data);
     }
 
-    // A button moved out of view (a panel slid off screen) is not on offer, though it is still drawn.
     private void SubmitTopButton()
     {
         Engine.Current.CollectUiDrawList(drawList);
-        var screen = new Rect(0, 0, Screen.width, Screen.height);
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
-            if (FindUp<Button>(drawList[i]) is not { submitTarget: true } button || !button.IsInteractable()) continue;
-            if (!screen.Contains(drawList[i].rectTransform.screenRect.center)) continue;
+            if (FindUp<Button>(drawList[i]) is not { submitTarget: true } button || !OnOffer(i, button)) continue;
             button.Submit();
             return;
         }
+    }
+
+    // The buttons are gathered first: a press may hide others, which leave the engine's list.
+    private void PressShortcuts(InputSystem input)
+    {
+        var buttons = Engine.Current.enabledButtons;
+        for (int i = 0; i < buttons.Count; i++)
+            if (buttons[i].shortcutKey != Key.None && input.GetKeyDown(buttons[i].shortcutKey)) shortcutsPressed.Add(buttons[i]);
+        if (shortcutsPressed.Count == 0) return;
+        Engine.Current.CollectUiDrawList(drawList);
+        foreach (var button in shortcutsPressed)
+        {
+            var at = button.GetComponent<Graphic>() is { } face ? drawList.IndexOf(face) : -1;
+            if (at >= 0 && OnOffer(at, button)) button.Submit();
+        }
+        shortcutsPressed.Clear();
+    }
+
+    // A button moved out of view (a panel slid off screen) is not on offer, though it is still drawn; nor is
+    // one under something that takes the pointer (a menu's shade), which the player cannot reach either.
+    private bool OnOffer(int drawIndex, Button button)
+    {
+        if (!button.IsInteractable()) return false;
+        var centre = drawList[drawIndex].rectTransform.screenRect.center;
+        return new Rect(0, 0, Screen.width, Screen.height).Contains(centre) && !Covered(drawIndex, button, centre);
+    }
+
+    // Whether an element drawn above the one at drawIndex, and not part of its button, takes the pointer at the point.
+    private bool Covered(int drawIndex, Button button, Vector2 point)
+    {
+        for (int j = drawList.Count - 1; j > drawIndex; j--)
+            if (drawList[j].Raycast(point)) return FindUp<Button>(drawList[j]) != button;
+        return false;
     }
 
     private void ClearPress()

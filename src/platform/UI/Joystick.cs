@@ -60,16 +60,22 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     private void Follow(Vector2 pointer)
     {
         var bg = Background;
-        var centre = bg.rect.center;
-        var world = bg.TransformPoint(new Vector3(centre, 0));
         // The radius in pixels: half the width through the canvas and the element's own scale.
         var radius = bg.size.X * 0.5f;
         var radiusPixels = radius * MathF.Abs(bg.lossyScale.X);
         if (radiusPixels <= 0f) throw new InvalidOperationException($"Joystick '{name}': its background has no width.");
-        var raw = (pointer - new Vector2(world.X, world.Y)) / radiusPixels;
+        var raw = (pointer - Origin()) / radiusPixels;
         var length = raw.Length();
         input = length <= deadZone ? Vector2.Zero : length > 1f ? raw / length : raw;
         if (handle is not null) handle.anchoredPosition = input * radius * handleRange;
+    }
+
+    /// <summary>The screen point the input is measured from: the background's centre.</summary>
+    protected virtual Vector2 Origin()
+    {
+        var bg = Background;
+        var world = bg.TransformPoint(new Vector3(bg.rect.center, 0));
+        return new Vector2(world.X, world.Y);
     }
 
     protected RectTransform Background => background

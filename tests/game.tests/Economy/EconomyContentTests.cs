@@ -33,11 +33,17 @@ public sealed class EconomyContentTests : IDisposable
     private GameObject[] Live(string name) => host.Engine.Objects.Where(o => !o.IsDestroyed && o.name == name).ToArray();
 
     [Fact]
-    public void The_development_key_shows_a_gain_a_loss_icons_to_the_counter_and_its_pulse_without_touching_money()
+    public void The_developer_key_shows_a_gain_a_loss_icons_to_the_counter_and_its_pulse_without_touching_money()
     {
         Assert.Equal("Coin", Counter.name);
         var stored = File.ReadAllBytes(host.DataFolder + "/VantelCore.dat");
         var rugs = LiveRugs();
+        // Off, the key is an ordinary letter.
+        host.Key(MoneyShowcase.ShowKey);
+        host.Step();
+        Assert.Empty(Live("Floating Text"));
+
+        host.Engine.DeveloperKeys = true;
         host.Key(MoneyShowcase.ShowKey);
         host.Step();
 

@@ -46,6 +46,27 @@ public sealed class MoneyHolderTests : IDisposable
         Assert.Equal(banked, Record.PlayerMoney);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 2, true, 5, int.MaxValue)]
+    [InlineData(int.MaxValue, true, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 2, false, 5, int.MinValue)]
+    [InlineData(int.MinValue, false, int.MaxValue, int.MinValue)]
+    [InlineData(-10, false, int.MinValue, int.MaxValue - 9)] // taking away int.MinValue adds 2^31, which fits
+    [InlineData(-10, true, 4, -6)]
+    public void Money_stops_at_the_ends_of_an_int_instead_of_wrapping_round(int balance, bool add, int amount, int after)
+    {
+        Record.PlayerMoney = balance;
+        if (add) MoneyHolder.AddMoney(amount);
+        else MoneyHolder.DecreaseMoney(amount);
+        Assert.Equal(after, Record.PlayerMoney);
+        Assert.Equal(after, StoredRecord.Read().PlayerMoney);
+
+        // The counter shows banked plus unbanked, which stops at the same ends.
+        var end = after < 0 ? int.MinValue : int.MaxValue;
+        Record.CurrentPlayerMoney = end;
+        Assert.Equal(end.ToString(System.Globalization.CultureInfo.InvariantCulture), UIManager.instance!.InGameCoinText.text);
+    }
+
     [Fact]
     public void Every_balance_operation_saves_at_once_and_a_negative_balance_is_kept()
     {

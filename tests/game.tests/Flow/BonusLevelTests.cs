@@ -38,14 +38,19 @@ public sealed class BonusLevelTests : IDisposable
     [Fact]
     public void The_goal_shows_first_taps_count_only_at_the_loom_and_the_win_reveals_the_board()
     {
+        // What to do shows in large words only while the taps count: not over the goal, not after the win.
+        var prompt = GameManager.activeLevel!.transform.Find("Part/Tap Prompt")!.gameObject;
         host.Step(3);
         Assert.Equal(ViewOf("Show Goal"), Cam.position);
+        Assert.False(prompt.activeInHierarchy);
         TapScreen(3);
         host.StepSeconds(ShellTuning.Game.BonusGoalSeconds + 1f / ShellTuning.Game.BonusGlideSpeed + 0.2f);
         Assert.Equal(ViewOf("Go To Loom"), Cam.position);
         Assert.Equal(0, SaveLoadSystem.instance.IngameScore);
+        Assert.True(prompt.activeInHierarchy);
 
         TapScreen(5);
+        Assert.False(prompt.activeInHierarchy);
         var end = UIManager.instance!.EndGameUI;
         var board = UIManager.instance.leaderboardController;
         Assert.True(end.WinPanel.activeInHierarchy);

@@ -1,6 +1,7 @@
 using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Core;
+using Vantel.Example;
 
 namespace RugRun.Tests.Flow;
 
@@ -140,8 +141,39 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void Enter_alone_plays_both_counter_levels_and_the_press_of_a_button_is_not_also_a_tap()
+    {
+        void Enter(int times = 1)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                host.Key(Key.Enter);
+                host.Step(2);
+            }
+        }
+
+        Enter(5);
+        Assert.True(End.WinPanel.activeInHierarchy);
+        host.StepSeconds(GameManager.instance!.ShowNextButtonDelay);
+        Enter();
+        PassTransition();
+        Assert.Equal("Two-Part Counter Level", GameManager.activeLevel!.name);
+
+        Enter(5);
+        Assert.True(Ui.NextSubLevelButton.activeInHierarchy);
+        // The Enter that presses Next starts part two without counting towards it.
+        Enter();
+        var second = GameManager.activeLevel!.Sublevels[1].GetComponentInChildren<CounterSubSystem>()!;
+        Assert.Equal(0, second.counter);
+        Enter(5);
+        Assert.True(End.WinPanel.activeInHierarchy);
+        Assert.Equal(3000, Record.IngameScore);
+    }
+
+    [Fact]
     public void A_secondary_press_fails_and_retry_replays_without_saving()
     {
+        host.Engine.DeveloperKeys = true;
         TapScreen(2);
         var file = host.DataFolder + "/VantelCore.dat";
         var before = File.ReadAllBytes(file);
@@ -171,6 +203,7 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void A_step_that_wins_and_fails_in_one_frame_shows_next_and_retry_apart_and_each_can_be_pressed()
     {
+        host.Engine.DeveloperKeys = true;
         TapScreen(4);
         host.Tap(270, 480);
         host.SecondaryTap(270, 480);

@@ -153,24 +153,35 @@ public class LevelStepTests
 
 public class CounterStepTests
 {
-    private static FlowFixture Start()
+    private static FlowFixture Start(bool developerKeys = true)
     {
         var f = new FlowFixture([FlowFixture.Shape<CounterSubSystem>("Counter", 1)]);
+        f.Host.Engine.DeveloperKeys = developerKeys;
         f.Host.Step();
         return f;
     }
 
-    [Fact]
-    public void Five_taps_score_1500_and_win_on_the_fifth()
+    // A tap as the player gives it: a click, or Space or Enter on a keyboard.
+    private static void Tap(FlowFixture f, string how)
+    {
+        if (how == "click") f.Host.Tap(10, 10);
+        else f.Host.Key(how == "Space" ? Key.Space : Key.Enter);
+        f.Host.Step(2);
+    }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("Space")]
+    [InlineData("Enter")]
+    public void Five_taps_score_1500_and_win_on_the_fifth(string how)
     {
         using var f = Start();
         var step = f.Step<CounterSubSystem>(0, 0);
-        for (int i = 1; i <= 4; i++) { f.Host.Tap(10, 10); f.Host.Step(2); }
+        for (int i = 1; i <= 4; i++) Tap(f, how);
         Assert.True(step.enabled);
         Assert.False(f.End.gameObject.activeSelf);
 
-        f.Host.Tap(10, 10);
-        f.Host.Step(2);
+        Tap(f, how);
 
         Assert.Equal(1500, SaveLoadSystem.instance!.IngameScore);
         Assert.Equal(1500, SaveLoadSystem.instance.MaxScore);
@@ -213,5 +224,20 @@ public class CounterStepTests
         Assert.Equal(-1, p.X, 4);
         Assert.Equal(5, p.Y, 4);
         Assert.Equal(0, p.Z, 4);
+    }
+
+    [Fact]
+    public void Without_the_developer_keys_neither_S_nor_a_secondary_press_does_anything()
+    {
+        using var f = Start(developerKeys: false);
+        var cam = GameManager.Cam!.transform;
+        var before = cam.position;
+        f.Host.Key(Key.S);
+        f.Host.SecondaryTap(10, 10);
+        f.Host.Step(2);
+
+        Assert.Equal(before, cam.position);
+        Assert.False(f.End.gameObject.activeSelf);
+        Assert.True(f.Step<CounterSubSystem>(0, 0).enabled);
     }
 }

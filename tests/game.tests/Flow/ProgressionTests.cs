@@ -76,6 +76,21 @@ public class ProgressionTests
     }
 
     [Fact]
+    public void Banking_a_level_s_earnings_stops_at_the_top_of_an_int()
+    {
+        using var f = new FlowFixture(Named("L0", "L1"));
+        f.Host.Step();
+        var r = SaveLoadSystem.instance!;
+        r.CurrentPlayerMoney = 300;
+        r.PlayerMoney = int.MaxValue - 100;
+
+        Win(f);
+
+        Assert.Equal((int.MaxValue, 0), (r.PlayerMoney, r.CurrentPlayerMoney));
+        Assert.Equal(int.MaxValue, StoredRecord.Read().PlayerMoney);
+    }
+
+    [Fact]
     public void Next_level_rolls_score_and_money_over_replaces_the_level_and_saves()
     {
         using var f = new FlowFixture(Named("L0", "L1"));

@@ -50,6 +50,36 @@ public sealed class CarriedPileTests : IDisposable
     }
 
     [Fact]
+    public void A_pile_taller_than_it_shows_stops_growing_hides_the_rugs_inside_it_and_shows_its_count()
+    {
+        var shown = RugRun.Tuning.WorkshopTuning.Game.PileShownRugs;
+        var rugs = f.Carry(shown + 4);
+        var look = f.Pile.GetComponent<CarriedPileLook>()!;
+        f.Host.Step();
+        bool[] Seen() => f.Pile._collectibles.Select(r => r.meshRoot.gameObject.activeSelf).ToArray();
+
+        // The rugs below the shown height and the top one show; the top one has the top place.
+        Assert.Equal([.. Enumerable.Repeat(true, shown - 1), .. Enumerable.Repeat(false, 4), true], Seen());
+        Assert.Equal((shown - 1) / 5f, rugs[^1].transform.localPosition.Y, 3);
+        Assert.Equal((shown + 4).ToString(), look.count.text);
+
+        // The next rug under the top one rises to show when the top one is taken, and the taken one shows.
+        var taken = f.Pile.ReleaseOne();
+        f.Host.Step();
+        Assert.True(taken.meshRoot.gameObject.activeSelf);
+        Assert.Equal([.. Enumerable.Repeat(true, shown - 1), .. Enumerable.Repeat(false, 3), true], Seen());
+        Assert.Equal((shown + 3).ToString(), look.count.text);
+
+        // Two taken in one frame: neither leaves hidden.
+        var both = new[] { f.Pile.ReleaseOne(), f.Pile.ReleaseOne() };
+        f.Host.Step();
+        Assert.All(both, r => Assert.True(r.meshRoot.gameObject.activeSelf));
+        while (f.Pile._collectibles.Count > 1) f.Pile.ReleaseOne();
+        f.Host.Step();
+        Assert.Equal("", look.count.text);
+    }
+
+    [Fact]
     public void Cashing_in_three_rugs_pays_15_sends_a_coin_for_each_0_1_s_apart_then_runs_the_end_action()
     {
         f.Carry(3);

@@ -25,9 +25,10 @@ public sealed class IdleFixture : IDisposable
     public SwervePlayerController Runner { get; private set; } = null!;
     public Collectible RugTemplate { get; private set; } = null!;
 
-    public IdleFixture()
+    /// <param name="dataFolder">A folder of the player's files to play on; by default a fresh one.</param>
+    public IdleFixture(string? dataFolder = null)
     {
-        Flow = new FlowFixture([FlowFixture.Shape<ProbeStep>("One", 1), FlowFixture.Shape<ProbeStep>("Two", 1)]);
+        Flow = new FlowFixture([FlowFixture.Shape<ProbeStep>("One", 1), FlowFixture.Shape<ProbeStep>("Two", 1)], dataFolder: dataFolder);
         Host.Engine.HapticDevice = Haptics;
         RugTemplate = RugTemplates.CreateAll()[0];
         Host.Build(() =>
@@ -36,6 +37,7 @@ public sealed class IdleFixture : IDisposable
             EconomyContent.MoneyIcons(canvas.GetComponent<Canvas>()!, GameObject.Create<RectTransform>("Counter", canvas.transform).transform);
 
             var track = new GameObject("Track");
+            Course = track.AddComponent<RunnerCourse>();
             FinishLine.Build(track.transform, 0f);
             Runner = RunnerCharacter.Create(track.transform, TapToStartOverlay.Create());
             Runner.transform.position = new Vector3(0, 0, RunnerStart);
@@ -45,6 +47,9 @@ public sealed class IdleFixture : IDisposable
         Runner.tapToStart.CloseCanvas();
         Host.Step();
     }
+
+    /// <summary>The track's course, whose tally the finish line keeps.</summary>
+    public RunnerCourse Course { get; private set; } = null!;
 
     public LevelEndManager LevelEnd => Workshop.LevelEnd;
     public JoystickPlayerController Idle => JoystickPlayerController.instance;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RugRun.Content;
+using RugRun.Content.Idle;
 using RugRun.Platform;
 using Vantel.Core;
 
@@ -16,18 +17,60 @@ public sealed class IdleViewTests : IDisposable
 
     public void Dispose() => GameStatics.ResetAll();
 
-    [Fact]
-    public void At_the_start_of_the_workshop_the_pile_leaves_the_characters_body_in_view()
+    private static HeadlessHost IntoTheWorkshop(int width, int height)
     {
-        using var host = GameHost.Start(1, Width, Height);
+        var host = GameHost.Start(1, width, height);
         host.Step(2);
-        host.Tap(Width / 2f, Height / 2f);
+        host.Tap(width / 2f, height / 2f);
         while (LevelEndManager.instance.phase != LevelEndManager.LevelPhase.Idle)
         {
             Assert.True(host.Time < 120, "the run never reached the workshop");
             host.Step();
         }
         host.StepSeconds(2.5f);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 1024)]
+    public void The_controls_and_badges_keep_to_the_bands_and_the_view_is_framed_between_them(int width, int height)
+    {
+        using var host = IntoTheWorkshop(width, height);
+        var scale = JoystickPlayerController.instance._joystickHandler.joystickCanvas.GetComponent<Canvas>()!.scaleFactor;
+        float top = height - IdleControls.TopBand * scale, bottom = IdleControls.BottomBand * scale;
+        bool InBands(Rect r) => r.yMin >= top - 0.5f || r.yMax <= bottom + 0.5f;
+
+        var end = LevelEndManager.instance;
+        var ui = UIManager.instance!;
+        var controls = new (string Name, Rect Box)[]
+        {
+            ("brush button", ((RectTransform)end.hammerButton.transform).screenRect),
+            ("next button", ((RectTransform)end.nextLevelButton.transform).screenRect),
+            ("stick", ((RectTransform)JoystickPlayerController.instance._joystickHandler._joystick.transform).screenRect),
+            ("money", ((RectTransform)ui.InGameMoneyTextRoot.transform).screenRect),
+            ("level", ui.LevelNumber.transform.parent!.GetComponent<RectTransform>()!.screenRect),
+        };
+        foreach (var (name, box) in controls)
+        {
+            Assert.True(InBands(box), $"the {name} {box} reaches into the view between the bands ({bottom:0} to {top:0})");
+            Assert.True(box.xMin >= -0.5f && box.xMax <= width + 0.5f, $"the {name} {box} runs off the {width} x {height} window");
+        }
+
+        // The view's centre is the centre of the part between the bands, and the character stands in it.
+        var cam = GameManager.Cam!;
+        var ahead = cam.WorldToScreenPoint(cam.transform.position + cam.transform.forward * 10);
+        Assert.Equal((top + bottom) / 2, ahead.Y, 0);
+        var body = cam.WorldToScreenPoint(JoystickPlayerController.instance.transform.position + new Vector3(0, 0.85f, 0));
+        Assert.InRange(body.Y, bottom, top);
+        Assert.InRange(body.X, 0, width);
+    }
+
+    [Fact]
+    public void At_the_start_of_the_workshop_the_pile_leaves_the_characters_body_in_view()
+    {
+        using var host = IntoTheWorkshop(Width, Height);
         var pile = IdleStackManager.instance!;
         Assert.True(pile._collectibles.Count >= 8, "too few rugs reached the workshop to make a tall pile");
 

@@ -15,8 +15,10 @@ public sealed class JoystickTests : IDisposable
     private Rigidbody Body => f.Idle._joystickHandler.rb;
     private Transform Model => f.Idle.charRoot;
 
-    /// <summary>The stick's radius in pixels: 150 reference units on a 540 x 960 screen, half the reference size.</summary>
-    private const float Radius = 75f;
+    /// <summary>The stick's radius in pixels: 110 reference units on a 540 x 960 screen, half the reference size.</summary>
+    private const float Radius = 55f;
+    /// <summary>The middle of the stick's end of the bottom band (the band is 170 pixels high, the buttons take its right 280).</summary>
+    private const float StickX = 130f, StickY = 85f;
 
     private void Open()
     {
@@ -40,9 +42,9 @@ public sealed class JoystickTests : IDisposable
     {
         Open();
         var facing = Model.forward;
-        f.Host.Press(270, 300);
+        f.Host.Press(StickX, StickY);
         f.Host.Step(2);
-        f.Host.Move(270 + right * Radius, 300 + up * Radius);
+        f.Host.Move(StickX + right * Radius, StickY + up * Radius);
         f.Host.Step(3);
 
         Assert.Equal(velocity.X, Body.velocity.X, 3);
@@ -87,6 +89,18 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_over_the_view_of_the_workshop_leaves_the_stick_alone()
+    {
+        Open();
+        f.Host.Press(270, 500);
+        f.Host.Step(2);
+        f.Host.Move(270, 500 + Radius);
+        f.Host.Step(3);
+        Assert.False(f.Idle._joystickHandler._joystick.IsHeld);
+        Assert.Equal(Vector3.Zero, Body.velocity);
+    }
+
+    [Fact]
     public void The_hint_shows_when_the_workshop_opens_and_goes_at_the_first_press_which_also_moves_the_stick_or_an_arrow_key()
     {
         var hint = f.Idle._joystickHelper;
@@ -96,10 +110,10 @@ public sealed class JoystickTests : IDisposable
         f.Host.StepSeconds(1f);
         Assert.True(hint.gameObject.activeSelf);
 
-        f.Host.Press(100, 200);
+        f.Host.Press(100, StickY);
         f.Host.Step(2);
         Assert.False(hint.gameObject.activeSelf);
-        f.Host.Move(100, 200 + Radius);
+        f.Host.Move(100, StickY + Radius);
         f.Host.Step(2);
         Assert.Equal(WorkshopTuning.Game.WalkSpeed, Body.velocity.Z, 3);
         f.Host.Release();
@@ -184,22 +198,25 @@ public sealed class WorkshopEventsTests : IDisposable
     }
 }
 
-/// <summary>The development key: A adds 250 to the balance at once and leaves the progress file as it was.</summary>
+/// <summary>The developer key: A adds 250 to the balance at once and leaves the progress file as it was; without --dev, nothing.</summary>
 public sealed class MoneyKeyTests : IDisposable
 {
     private readonly IdleFixture f = new();
 
     public void Dispose() => f.Dispose();
 
-    [Fact]
-    public void The_A_key_adds_250_without_writing_the_progress_file()
+    [Theory]
+    [InlineData(true, 250)]
+    [InlineData(false, 0)]
+    public void The_A_key_adds_250_without_writing_the_progress_file(bool developerKeys, int added)
     {
+        f.Host.Engine.DeveloperKeys = developerKeys;
         var before = f.Money;
         var stored = RugRun.Content.SaveFiles.Progress.Inspect(f.Host.DataFolder).Record?.ToJsonString();
         Assert.NotNull(stored);
         f.Host.Key(Key.A);
         f.Host.Step(2);
-        Assert.Equal(before + 250, f.Money);
+        Assert.Equal(before + added, f.Money);
         Assert.Equal(stored, RugRun.Content.SaveFiles.Progress.Inspect(f.Host.DataFolder).Record?.ToJsonString());
     }
 }

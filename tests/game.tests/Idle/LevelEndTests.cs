@@ -42,9 +42,9 @@ public sealed class LevelEndTests : IDisposable
         Assert.False(f.Idle._joystickHandler.joystickCanvas.activeSelf);
         Assert.True(f.LevelEnd.nextLevelButton.executeOnce);
         var panel = f.LevelEnd._uiHandler;
-        // 500 canvas units to the right of its place, wherever the window's size puts that.
+        // 600 canvas units to the right of its place (its width and more), wherever the window's size puts that.
         var at = ((RectTransform)panel.handler).anchoredPosition;
-        Assert.Equal(panel.startPos.X + 500, at.X, 2);
+        Assert.Equal(panel.startPos.X + 600, at.X, 2);
         Assert.Equal(panel.startPos.Y, at.Y, 2);
 
         var movedOn = Until(() => Completed == 1);

@@ -55,7 +55,7 @@ public sealed class LevelToLevelTests : IDisposable
     {
         var ends = Play(seed: 5, levels: 3);
 
-        Assert.Equal(["Runner Level: First Rugs", "Runner Level: Mud and Water", "Runner Level: Pushers and Spinners"], ends.Select(e => e.Level));
+        Assert.Equal(["Runner Level: Fluffamo", "Runner Level: Mudwissle", "Runner Level: Pushkadoo"], ends.Select(e => e.Level));
         // The first two roads leave rugs down the middle; the third's middle is lined with obstacles, and an
         // unsteered run may reach its workshop empty-handed, which must end the level all the same.
         Assert.True(ends[0].Carried > 0 && ends[1].Carried > 0, string.Join("; ", ends));

@@ -51,6 +51,8 @@ public sealed class WorkshopRunTests : IDisposable
         host.StepSeconds(1.5f);
         Assert.True(IdleStackManager.instance._collectibles.Count >= 4, "too few rugs reached the workshop");
 
+        // The developer key A pays for the second field.
+        host.Engine.DeveloperKeys = true;
         double t = host.Time;
         foreach (var e in Walk(t, (Key.UpArrow, 0.87f), (Key.LeftArrow, 1.28f), (Key.DownArrow, 0.23f), (Key.RightArrow, 0.27f))) host.Input.Add(e);
         host.Input.Add(new(t + 3.2, ScriptedInput.Kind.Key, Key: Key.A));

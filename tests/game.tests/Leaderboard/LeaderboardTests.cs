@@ -120,12 +120,17 @@ public class LeaderboardTests
     }
 
     [Fact]
-    public void Development_keys_change_the_level_score_and_reveal_again()
+    public void Developer_keys_change_the_level_score_and_reveal_again_only_when_on()
     {
         using var f = new LeaderboardFixture();
         f.Reveal(0, 0);
         var host = f.Flow.Host;
 
+        host.Key(Key.Keypad2);
+        host.Step();
+        Assert.Equal(0, SaveLoadSystem.instance.IngameScore);
+
+        host.Engine.DeveloperKeys = true;
         host.Key(Key.Keypad2);
         host.Step();
         Assert.Equal(250, SaveLoadSystem.instance.IngameScore);

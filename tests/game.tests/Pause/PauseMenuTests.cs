@@ -93,6 +93,17 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_choice_in_the_menu_keeps_what_the_workshops_guide_has_counted_since_the_start()
+    {
+        // The guide counts a laid rug into the settings after the menu has read them.
+        PlayerSettings.Change(static s => s with { Guide = new PlayerSettings.GuideProgress { Ground = 2 } });
+        host.Key(PauseMenu.PauseKey);
+        host.Step();
+        Click("Sound Button");
+        Assert.Equal(new PlayerSettings { Sound = false, Guide = new() { Ground = 2 } }, PlayerSettings.Load(host.DataFolder));
+    }
+
+    [Fact]
     public void Sound_and_fullscreen_switch_the_host_are_saved_and_are_in_effect_at_the_next_start()
     {
         host.Key(PauseMenu.PauseKey);
@@ -126,5 +137,42 @@ public sealed class PauseMenuTests : IDisposable
         host.Step();
         Click("Quit Button");
         Assert.True(controls.quitAsked);
+    }
+
+    private void Press(Key key)
+    {
+        host.Key(key);
+        host.Step(2);
+    }
+
+    [Fact]
+    public void The_arrows_walk_the_buttons_round_from_resume_and_enter_presses_the_chosen_one()
+    {
+        StartRunning();
+        Press(PauseMenu.PauseKey);
+        Assert.Equal("Resume Button", Menu.buttons[Menu.selected].name);
+
+        Press(Key.DownArrow);
+        Press(Key.Enter);
+        Assert.False(controls.soundOn);
+        Assert.True(Menu.isOpen);
+
+        Press(Key.UpArrow);
+        Press(Key.UpArrow);
+        var quit = Menu.buttons[Menu.selected];
+        Assert.Equal("Quit Button", quit.name);
+        Assert.Equal(((RectTransform)quit.transform).screenRect.center, Menu.highlight.screenRect.center);
+
+        Press(Key.DownArrow);
+        var z = RunnerZ;
+        Press(Key.Enter);
+        Assert.False(Menu.isOpen);
+        host.StepSeconds(0.5f);
+        Assert.True(RunnerZ > z + 2);
+        Assert.False(controls.quitAsked);
+
+        // The next opening starts on Resume again.
+        Press(PauseMenu.PauseKey);
+        Assert.Equal(0, Menu.selected);
     }
 }

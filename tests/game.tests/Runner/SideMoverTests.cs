@@ -89,4 +89,37 @@ public class SideMoverTests : IDisposable
         MoveTo(490);
         Assert.Equal(1f, model.localPosition.X, 4);
     }
+
+    [Theory]
+    // the key, how long it is held, where the model ends: 8 units a second, stopping at the road's edge
+    [InlineData(Key.RightArrow, 0.25f, 2f)]
+    [InlineData(Key.LeftArrow, 0.25f, -2f)]
+    [InlineData(Key.RightArrow, 1f, 3f)]
+    [InlineData(Key.LeftArrow, 1f, -3f)]
+    public void Holding_an_arrow_slides_the_model_that_way_within_the_road(Key key, float seconds, float expectedX)
+    {
+        host.Hold(key, seconds);
+        host.StepSeconds(seconds + 0.2f);
+        Assert.Equal(expectedX, model.localPosition.X, 4);
+    }
+
+    [Fact]
+    public void A_drag_held_through_a_key_press_goes_on_from_where_the_key_left_the_model()
+    {
+        PressAt(270);
+        host.Hold(Key.RightArrow, 0.25f);
+        host.StepSeconds(0.3f);
+        Assert.Equal(2f, model.localPosition.X, 4);
+        MoveTo(180);   // a sixth of the screen to the left: a unit back
+        Assert.Equal(1f, model.localPosition.X, 4);
+    }
+
+    [Fact]
+    public void The_arrows_do_nothing_while_the_mover_is_off()
+    {
+        mover.DisableMovement();
+        host.Hold(Key.RightArrow, 0.5f);
+        host.StepSeconds(0.6f);
+        Assert.Equal(0f, model.localPosition.X);
+    }
 }

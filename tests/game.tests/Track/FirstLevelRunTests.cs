@@ -35,7 +35,7 @@ public sealed class FirstLevelRunTests : IDisposable
             host.Input.Add(new(at, ScriptedInput.Kind.Drag, new Vector2(from * Width, Height / 3f), new Vector2(to * Width, Height / 3f), seconds));
         host.StepSeconds(RunSeconds);
 
-        Assert.Equal("Runner Level: First Rugs", GameManager.activeLevel!.name);
+        Assert.Equal("Runner Level: Fluffamo", GameManager.activeLevel!.name);
         var runner = SwervePlayerController.instance;
         var stack = runner._stackManager.stack;
         return new Outcome(SaveLoadSystem.instance.PlayerMoney, stack.Count, runner.transform.localPosition.Z,

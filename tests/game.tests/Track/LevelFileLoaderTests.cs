@@ -78,6 +78,56 @@ public sealed class LevelFileLoaderTests
         Assert.StartsWith(expected, e.Message);
     }
 
+    /// <summary>Mistakes the reader finds (values of the wrong kind, fields unknown, missing or null, a stray comma), and what the refusal says of each.</summary>
+    public static TheoryData<string, string> WrongKinds => new()
+    {
+        { Level("""{ "type": "saw", "z": "far" }"""), "bad.json: entry 1 (line 1): z must be a number" },
+        { Level("""{ "type": "rug", "z": 5, "count": 1e20 }"""), "bad.json: entry 1 (line 1): count must be a whole number" },
+        { Level("""{ "type": "rug", "z": 5, "count": "ten" }"""), "bad.json: entry 1 (line 1): count must be a whole number" },
+        { Level("""{ "type": "rug", "z": 5, "variant": 1.5 }"""), "bad.json: entry 1 (line 1): variant must be a whole number" },
+        { Level("""{ "type": "rug", "z": 5, "dirty": 1 }"""), "bad.json: entry 1 (line 1): dirty must be true or false" },
+        { Level("""[1, 2]"""), "bad.json: entry 1 (line 1): the entry must be an object" },
+        { """{ "name": 7, "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: line 1: name must be text" },
+        { """{ "name": "T", "length": "long", "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: line 1: length must be a number" },
+        { """{ "name": "T", "length": 10, "objects": 5 }""", "bad.json: line 1: objects must be a list" },
+        { new string('[', 10_000), "bad.json: line 1: the file must hold the level" },
+        { Level("""{ "type": "rug", "z": 5, "colour": "red" }"""), "bad.json: entry 1 (line 1): colour is not a field of an entry" },
+        { Level("""{ "type": "rug" }"""), "bad.json: entry 1 (line 1): an entry needs 'z'" },
+        { """{ "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: line 1: the level needs 'name'" },
+        { """{ "name": null, "length": 10, "objects": [ { "type": "rug", "z": 1 } ] }""", "bad.json: line 1: name must not be null" },
+        { Level("""{ "type": "rug", "z": 5 },"""), "bad.json: entry 2 (line 1): a list ends in a comma" },
+        { Level("""{ "type": "rug", "z": 5, }"""), "bad.json: entry 1 (line 1): an object ends in a comma" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKinds))]
+    public void A_mistake_the_reader_finds_is_named_by_its_field_in_the_game_s_words(string json, string expected)
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse("bad.json", json, Variants));
+
+        Assert.StartsWith(expected, e.Message);
+        foreach (var dotnet in new[] { "System.", "RugRun.", "Int32", "Single", "Boolean", "`1", ".NET", "reader options", "nullability" })
+            Assert.DoesNotContain(dotnet, e.Message);
+    }
+
+    [Theory]
+    [InlineData(LevelFileLoader.MaxRugs, 0, null)]
+    [InlineData(LevelFileLoader.MaxRugs + 1, 0, "bad.json: the level lays 5001 rugs in all")]
+    [InlineData(1, LevelFileLoader.MaxFixtures, null)]
+    [InlineData(1, LevelFileLoader.MaxFixtures + 1, "bad.json: the level places 1001 machines and obstacles")]
+    public void A_level_places_at_most_5000_rugs_and_1000_machines_and_obstacles_in_all(int rugs, int saws, string? refused)
+    {
+        // Rows of a thousand a unit apart, then the rest, then the saws five units apart beyond them.
+        var entries = new List<string>();
+        for (int laid = 0; laid < rugs; laid += 1000)
+            entries.Add($$"""{ "type": "rug", "z": {{laid}}, "count": {{Math.Min(1000, rugs - laid)}} }""");
+        for (int i = 0; i < saws; i++) entries.Add($$"""{ "type": "saw", "z": {{rugs + 5 * i}} }""");
+        var json = Level(string.Join(", ", entries), length: "10000");
+
+        if (refused is null) Assert.Equal(entries.Count, LevelFileLoader.Parse("ok.json", json, Variants).Objects.Count);
+        else Assert.StartsWith(refused, Assert.Throws<LevelFileException>(() => LevelFileLoader.Parse("bad.json", json, Variants)).Message);
+    }
+
     [Theory]
     [InlineData(", \"theme\": \"desert\"", LevelTheme.Desert)]
     [InlineData(", \"theme\": \"dusk\"", LevelTheme.Dusk)]

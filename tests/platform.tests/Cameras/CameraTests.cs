@@ -37,6 +37,18 @@ public class CameraTests : IDisposable
         Assert.True(turned.WorldToScreenPoint(new Vector3(5, 0, 1)).X < 270);
     }
 
+    [Fact]
+    public void A_shifted_lens_draws_the_point_ahead_off_centre_and_the_inverse_follows()
+    {
+        var cam = MakeCamera(new Vector3(3, 8, -12), new Vector3(25, -30, 5));
+        cam.lensShift = new Vector2(0.5f, -0.25f);
+        var ahead = cam.transform.position + cam.transform.forward * 10;
+        // Half a half-width right of the centre and a quarter of a half-height below it.
+        Near(new Vector3(405, 360, 10), cam.WorldToScreenPoint(ahead));
+        var screen = new Vector3(123.5f, 801.25f, 42);
+        Near(screen, cam.WorldToScreenPoint(cam.ScreenToWorldPoint(screen)), 1e-2f);
+    }
+
     [Theory]
     [InlineData(1f, 0f, true, false)]   // right of the axis: right of centre
     [InlineData(-1f, 0f, false, false)]

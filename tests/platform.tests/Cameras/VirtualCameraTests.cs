@@ -77,6 +77,7 @@ public class VirtualCameraTests : IDisposable
     {
         var runner = Virtual("runner", 10, new Vector3(0, 5, -10));
         var idle = Virtual("idle", 20, new Vector3(30, 12, 0), shown: false);
+        idle.lensShift = new Vector2(0, -0.4f);
         host.Step();
         Assert.Same(runner, brain.activeVirtualCamera);
         Near(runner.transform.position, cam.transform.position);
@@ -87,11 +88,13 @@ public class VirtualCameraTests : IDisposable
         Assert.True(brain.isBlending);
         var x = cam.transform.position.X;
         Assert.InRange(x, 0.001f, 29.999f);
+        Assert.InRange(cam.lensShift.Y, -0.3999f, -0.0001f);
         host.StepSeconds(0.2f);
         Assert.InRange(cam.transform.position.X, x, 29.999f);
         host.StepSeconds(0.4f);
         Assert.False(brain.isBlending);
         Near(idle.transform.position, cam.transform.position);
+        Assert.Equal(idle.lensShift, cam.lensShift);
 
         idle.gameObject.SetActive(false);
         host.Step();

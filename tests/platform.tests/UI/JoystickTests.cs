@@ -64,6 +64,22 @@ public class JoystickTests : UiFixture
         Assert.False(background.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void Kept_inside_its_area_it_is_drawn_clear_of_the_edge_and_reads_from_where_the_press_landed()
+    {
+        stick.keepInside = true;
+        // Near the area's top-left corner: the rim (50 pixels) and the knob at its furthest (50 + 20) stay in.
+        host.Press(10, 470);
+        host.Step();
+        Near(70, 410, background.screenRect.center);
+        Near(0, 0, stick.Direction);
+
+        host.Move(10, 470 + RadiusPixels / 2);
+        host.Step();
+        Near(0, 0.5f, stick.Direction);
+        Near(0, 50, handle.anchoredPosition);
+    }
+
     [Theory]
     [InlineData(150f, 0f, 1f, 0f)]        // beyond the rim: cut to length 1
     [InlineData(-30f, -40f, -0.6f, -0.8f)] // exactly on the rim

@@ -41,16 +41,8 @@ public static class Machines
         var machine = Gate<MachineClear>("Cleaning Machine", cleanPaint, "WASH", new Color(0.2f, 0.5f, 0.95f));
         var root = machine.transform;
         Shapes.Part(root, "Water Tank", PrimitiveType.Cylinder, new Vector3(0, 3.2f, 0), new Vector3(0.9f, 0.25f, 0.9f), waterTank);
-        var running = Shapes.Group(root, "Water and Foam");
-        for (int i = 0; i < 5; i++)
-        {
-            float x = -2.4f + i * 1.2f;
-            Shapes.Part(root, "Nozzle", PrimitiveType.Cylinder, new Vector3(x, 2.15f, 0), new Vector3(0.18f, 0.12f, 0.18f), steel);
-            Effects.Stream(running.transform, "Water", new Vector3(x, 2.0f, 0), Effects.Down, ParticlePresets.CleanerWater);
-            Effects.Stream(running.transform, "Foam", new Vector3(x, 0.4f, 0), Effects.Up, ParticlePresets.CleanerFoam);
-        }
-        running.SetActive(false);
-        machine.ParticleRoot = running.transform;
+        machine.ParticleRoot = Outlets(root, "Water and Foam", 5, -2.4f, 1.2f, new("Nozzle", 2.15f, new(0.18f, 0.12f, 0.18f), steel),
+            new("Water", 2.0f, ParticlePresets.CleanerWater), new("Foam", 0.4f, ParticlePresets.CleanerFoam));
         machine.particleClear = Effects.Burst("Cleaning Burst", ParticlePresets.CleaningBurst);
         return machine;
     }
@@ -60,16 +52,8 @@ public static class Machines
         var machine = Gate<MachineDirt>("Dirtying Machine", dirtPaint, "MUD", new Color(0.45f, 0.28f, 0.1f));
         var root = machine.transform;
         Shapes.Part(root, "Mud Tank", PrimitiveType.Cylinder, new Vector3(0, 3.25f, 0), new Vector3(1.2f, 0.3f, 1f), mudTank);
-        var running = Shapes.Group(root, "Mud");
-        for (int i = 0; i < 4; i++)
-        {
-            float x = -2.1f + i * 1.4f;
-            Shapes.Part(root, "Spout", PrimitiveType.Cylinder, new Vector3(x, 2.1f, 0), new Vector3(0.3f, 0.15f, 0.3f), darkSteel);
-            Effects.Stream(running.transform, "Mud", new Vector3(x, 1.95f, 0), Effects.Down, ParticlePresets.DirtierMud);
-            Effects.Stream(running.transform, "Splatter", new Vector3(x, 0.15f, 0), Effects.Up, ParticlePresets.DirtierSplatter);
-        }
-        running.SetActive(false);
-        machine.particleRoot = running.transform;
+        machine.particleRoot = Outlets(root, "Mud", 4, -2.1f, 1.4f, new("Spout", 2.1f, new(0.3f, 0.15f, 0.3f), darkSteel),
+            new("Mud", 1.95f, ParticlePresets.DirtierMud), new("Splatter", 0.15f, ParticlePresets.DirtierSplatter));
         return machine;
     }
 
@@ -94,6 +78,28 @@ public static class Machines
         machine.particleRoot = running.transform;
         machine.particleBlast = Effects.Burst("Press Blast", ParticlePresets.PressBlast);
         return machine;
+    }
+
+    private sealed record Outlet(string Name, float Y, Vector3 Size, Material Paint);
+    private sealed record Spray(string Name, float Y, ParticlePreset Preset);
+
+    /// <summary>
+    /// A row of <paramref name="count"/> outlets across the gate from <paramref name="firstX"/>, each
+    /// pouring <paramref name="pour"/> down and throwing <paramref name="splash"/> back up off the road
+    /// under it. The sprays share one group, hidden until the machine's first rug; it is returned.
+    /// </summary>
+    private static Transform Outlets(Transform root, string group, int count, float firstX, float stepX, Outlet outlet, Spray pour, Spray splash)
+    {
+        var running = Shapes.Group(root, group);
+        for (int i = 0; i < count; i++)
+        {
+            float x = firstX + i * stepX;
+            Shapes.Part(root, outlet.Name, PrimitiveType.Cylinder, new Vector3(x, outlet.Y, 0), outlet.Size, outlet.Paint);
+            Effects.Stream(running.transform, pour.Name, new Vector3(x, pour.Y, 0), Effects.Down, pour.Preset);
+            Effects.Stream(running.transform, splash.Name, new Vector3(x, splash.Y, 0), Effects.Up, splash.Preset);
+        }
+        running.SetActive(false);
+        return running.transform;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using RugRun.Platform.Files;
 using RugRun.Tuning;
 
 namespace RugRun.Content;
@@ -24,6 +25,13 @@ public static partial class LevelFileLoader
     /// <summary>The largest level file read from disk: a long level's text is a few tens of kilobytes.</summary>
     public const int MaxFileBytes = 1 << 20;
 
+    /// <summary>
+    /// The most a level may place, counted over all its entries: far beyond the richest level (a few
+    /// hundred rugs, a few dozen machines and obstacles), low enough that building one takes a moment
+    /// rather than minutes and gigabytes.
+    /// </summary>
+    public const int MaxRugs = 5_000, MaxFixtures = 1_000;
+
     private const string ResourcePrefix = "RugRun.Content.levels.";
 
     private static readonly JsonSerializerOptions options = JsonFileErrors.StrictOptions();
@@ -43,9 +51,16 @@ public static partial class LevelFileLoader
     /// </summary>
     public static LevelFile ReadFile(string path, int rugVariants)
     {
-        var size = new FileInfo(path).Length;
-        if (size > MaxFileBytes) throw new LevelFileException($"{path}: the file is {size} bytes long, more than a level file may be ({MaxFileBytes}).");
-        return Parse(path, File.ReadAllText(path), rugVariants);
+        string text;
+        try
+        {
+            text = BoundedText.Read(path, MaxFileBytes, "a level file");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new LevelFileException($"{path}: {e.Message}.", e);
+        }
+        return Parse(path, text, rugVariants);
     }
 
     /// <summary>The names of the embedded level files, in name order.</summary>
@@ -88,6 +103,10 @@ public static partial class LevelFileLoader
             var problem = Problem(level.Objects[i], level.Length, rugVariants);
             if (problem is not null) throw new LevelFileException($"{fileName}: entry {entry} ({level.Objects[i].Type}): {problem}.");
         }
+        var rugs = level.Objects.Where(e => e.Type.Role == TrackObjectRole.Rug).Sum(e => (long)LevelFields.Count.Of(e));
+        if (rugs > MaxRugs) throw new LevelFileException($"{fileName}: the level lays {rugs} rugs in all (the counts of its rug entries), more than a level may ({MaxRugs}).");
+        var fixtures = level.Objects.Count(e => e.Type.Role != TrackObjectRole.Rug);
+        if (fixtures > MaxFixtures) throw new LevelFileException($"{fileName}: the level places {fixtures} machines and obstacles, more than a level may ({MaxFixtures}).");
     }
 
     private static string? Problem(LevelEntry e, float length, int rugVariants)

@@ -31,7 +31,9 @@ public static class RunnerLevel
         var placed = Shapes.Group(root.transform, "Track Objects").transform;
         foreach (var entry in file.Objects) Place(entry, placed, rugs);
         FinishLine.Build(root.transform, file.Length);
-        root.AddComponent<RunnerCourse>().finishZ = file.Length;
+        var course = root.AddComponent<RunnerCourse>();
+        course.finishZ = file.Length;
+        course.rugsPlaced = file.Objects.Where(e => e.Type == LevelObjectKind.Rug).Sum(e => LevelFields.Count.Of(e));
 
         var runner = RunnerCharacter.Create(root.transform, TapToStartOverlay.Create(root.transform));
         RunnerCharacter.CreateFollowCamera(runner);

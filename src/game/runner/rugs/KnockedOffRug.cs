@@ -47,8 +47,11 @@ public sealed class KnockedOffRug : Component
         var turn = age * tuning.KnockedOffTumbleDegrees;
         transform.rotation = EulerAngles.ToQuaternion(new Vector3(turn * 0.3f, 0, -side * turn)) * start;
         var t = age / tuning.KnockedOffSeconds;
+        // It swells as it rises, so a rug lost at the far front of a long stack still reads, then shrinks away.
         var shrinkFrom = tuning.KnockedOffShrinkFrom;
-        if (t > shrinkFrom) transform.localScale = new Vector3(MathF.Max(0f, 1f - (t - shrinkFrom) / (1f - shrinkFrom)));
+        var peak = 1f + tuning.KnockedOffSwell;
+        var size = t < shrinkFrom ? 1f + tuning.KnockedOffSwell * t / shrinkFrom : peak * MathF.Max(0f, 1f - (t - shrinkFrom) / (1f - shrinkFrom));
+        transform.localScale = new Vector3(size);
         if (t >= 1f) Destroy(gameObject);
     }
 }

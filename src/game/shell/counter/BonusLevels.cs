@@ -25,7 +25,6 @@ public static class BonusLevels
         root.transform.position = CounterLevels.StagePlace;
         var level = root.AddComponent<LevelManager>();
         CounterLevels.Stage(root.transform, Accent);
-        CounterLevels.Label(root.transform, "BONUS: tap 5 times to weave it", new Vector3(0, 3.1f, 0), 0.17f);
 
         // The goal hangs on a frame to the left of the loom, outside the workshop behind it.
         CounterLevels.Box(root.transform, "Goal Frame", GoalAt, new Vector3(0.15f, 2.4f, 3.4f), Frame);
@@ -52,6 +51,7 @@ public static class BonusLevels
         var progress = part.AddComponent<CounterProgress>();
         progress.counter = counter;
         progress.label = CounterLevels.Label(part.transform, "", new Vector3(0, 1.5f, 0), 0.45f);
+        progress.prompt = TapPrompt.Build(part.transform, TapPrompt.Order, "Bonus: weave the golden rug!");
 
         sub.SubSystems = [showGoal, toLoom, counter];
         level.Sublevels = [sub];

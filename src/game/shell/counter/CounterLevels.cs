@@ -29,9 +29,7 @@ public static class CounterLevels
         root.transform.position = StagePlace;
         var level = root.AddComponent<LevelManager>();
         Stage(root.transform, Palette.Red);
-        Label(root.transform, "Tap 5 times to weave the rug", new Vector3(0, 3.1f, 0), 0.19f);
-        Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
-        level.Sublevels = [Part(root.transform, "Part", typeof(SubLevel), Palette.Red, toLoom: true)];
+        level.Sublevels = [Part(root.transform, "Part", typeof(SubLevel), Palette.Red, toLoom: true, "Weave the rug - right-click gives up")];
         return level;
     }
 
@@ -42,10 +40,8 @@ public static class CounterLevels
         root.transform.position = StagePlace;
         var level = root.AddComponent<LevelManager>();
         Stage(root.transform, Palette.Blue);
-        Label(root.transform, "Tap 5 times, then Next for part two", new Vector3(0, 3.1f, 0), 0.17f);
-        Label(root.transform, "right-click gives up", new Vector3(0, 2.8f, 0), 0.13f);
-        var first = Part(root.transform, "Part 1", typeof(StagedSubLevel), Palette.Blue, toLoom: true);
-        var second = Part(root.transform, "Part 2", typeof(StagedSubLevel), Color.FromBytes(214, 160, 40), toLoom: false);
+        var first = Part(root.transform, "Part 1", typeof(StagedSubLevel), Palette.Blue, toLoom: true, "Part one - then Next for part two");
+        var second = Part(root.transform, "Part 2", typeof(StagedSubLevel), Color.FromBytes(214, 160, 40), toLoom: false, "Part two - weave the second rug");
         second.gameObject.SetActive(false);
         level.Sublevels = [first, second];
         return level;
@@ -53,7 +49,7 @@ public static class CounterLevels
 
     // A part that opens the level first puts the camera before the loom, since the level before may
     // have left it anywhere (a runner level leaves it over its workshop).
-    private static SubLevel Part(Transform level, string title, Type kind, Color rug, bool toLoom)
+    private static SubLevel Part(Transform level, string title, Type kind, Color rug, bool toLoom, string hint)
     {
         var go = new GameObject(title, level);
         var sub = (SubLevel)go.AddComponent(kind);
@@ -70,6 +66,7 @@ public static class CounterLevels
         var progress = go.AddComponent<CounterProgress>();
         progress.counter = step;
         progress.label = Label(go.transform, "", new Vector3(0, 1.5f, 0), 0.45f);
+        progress.prompt = TapPrompt.Build(go.transform, TapPrompt.Order, hint);
         sub.SubSystems = toLoomStep is null ? [step] : [toLoomStep, step];
         return sub;
     }

@@ -5,7 +5,8 @@ namespace RugRun.Content;
 /// <summary>
 /// The pause menu: Escape, or the window losing the focus, stops game time and shows Resume, Sound,
 /// Fullscreen and Quit. Sound and fullscreen are the player's settings: read and put into effect when the
-/// game scene starts, saved at each choice. Escape again, or Resume, goes on where play stopped.
+/// game scene starts, saved at each choice. Escape again, or Resume, goes on where play stopped. On a
+/// keyboard the Up and Down arrows move a highlight over the buttons and Enter presses the one it marks.
 /// </summary>
 public class PauseMenu : Component
 {
@@ -14,19 +15,24 @@ public class PauseMenu : Component
     public GameObject panel = null!;
     public Text soundCaption = null!;
     public Text fullscreenCaption = null!;
+    /// <summary>The buttons in the order the arrow keys walk them, top to bottom.</summary>
+    public Button[] buttons = [];
+    /// <summary>The frame behind the button the keyboard has chosen.</summary>
+    public RectTransform highlight = null!;
 
-    private PlayerSettings settings = new();
+    /// <summary>Index in <see cref="buttons"/> of the button Enter presses.</summary>
+    public int selected { get; private set; }
+
     private bool hadFocus;
 
     public bool isOpen => panel.activeSelf;
-    public PlayerSettings current => settings;
+    public PlayerSettings current => PlayerSettings.Current;
 
     public override bool updatesWhilePaused => true;
 
     public override void Awake()
     {
-        settings = PlayerSettings.Load(Application.persistentDataPath);
-        settings.Apply(Application.host);
+        PlayerSettings.Current.Apply(Application.host);
         hadFocus = Application.host.hasFocus;
         panel.SetActive(false);
     }
@@ -43,14 +49,31 @@ public class PauseMenu : Component
             if (isOpen) Resume();
             else Open();
         }
+        else if (isOpen) Choose();
         // F11 switches fullscreen behind the menu's back.
         if (isOpen) ShowChoices();
+    }
+
+    // The arrows wrap around, so any button is at most two presses away.
+    private void Choose()
+    {
+        var step = (Input.GetKeyDown(Key.DownArrow) ? 1 : 0) - (Input.GetKeyDown(Key.UpArrow) ? 1 : 0);
+        if (step != 0) Select((selected + step + buttons.Length) % buttons.Length);
+        if (Input.GetKeyDown(Key.Enter)) buttons[selected].Submit();
+    }
+
+    private void Select(int index)
+    {
+        selected = index;
+        highlight.anchoredPosition = ((RectTransform)buttons[index].transform).anchoredPosition;
     }
 
     public void Open()
     {
         Application.paused = true;
         panel.SetActive(true);
+        // Each opening starts on Resume, so Escape then Enter is a plain pause and go on.
+        Select(0);
         ShowChoices();
     }
 
@@ -62,9 +85,7 @@ public class PauseMenu : Component
 
     public void ToggleSound()
     {
-        settings = settings with { Sound = !settings.Sound };
-        Application.host.soundOn = settings.Sound;
-        settings.Save(Application.persistentDataPath);
+        Application.host.soundOn = PlayerSettings.Change(static s => s with { Sound = !s.Sound }).Sound;
         ShowChoices();
     }
 
@@ -72,8 +93,7 @@ public class PauseMenu : Component
     {
         var host = Application.host;
         host.fullscreen = !host.fullscreen;
-        settings = settings with { Fullscreen = host.fullscreen };
-        settings.Save(Application.persistentDataPath);
+        PlayerSettings.Change(s => s with { Fullscreen = host.fullscreen });
         ShowChoices();
     }
 
@@ -87,7 +107,7 @@ public class PauseMenu : Component
 
     private void ShowChoices()
     {
-        var sound = settings.Sound ? "Sound: on" : "Sound: off";
+        var sound = PlayerSettings.Current.Sound ? "Sound: on" : "Sound: off";
         if (soundCaption.text != sound) soundCaption.text = sound;
         var fullscreen = Application.host.fullscreen ? "Fullscreen: on" : "Fullscreen: off";
         if (fullscreenCaption.text != fullscreen) fullscreenCaption.text = fullscreen;

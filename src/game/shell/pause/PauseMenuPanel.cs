@@ -6,7 +6,8 @@ namespace RugRun.Content;
 
 /// <summary>
 /// The pause menu on a canvas of its own over every other: a shade that takes every press, a plate with
-/// the title and four buttons (Resume, Sound, Fullscreen, Quit).
+/// the title, four buttons (Resume, Sound, Fullscreen, Quit), a gold frame behind the button the keyboard
+/// has chosen, and a line on where the controls are listed.
 /// </summary>
 public static class PauseMenuPanel
 {
@@ -27,15 +28,24 @@ public static class PauseMenuPanel
         UiKit.Backdrop(panel.transform, "Shade", Shade).raycastTarget = true;
         UiKit.Box(panel.transform, "Plate", Palette.Badge, Centre, new Vector2(0, 20), new Vector2(800, 1060)).shape = ImageShape.RoundedRectangle;
         UiKit.Label(panel.transform, "Title", "PAUSED", 120, Palette.Gold, Centre, new Vector2(0, 420), new Vector2(760, 160)).bold = true;
+        // Drawn before the buttons, so it shows as a rim around the chosen one.
+        var highlight = UiKit.Box(panel.transform, "Highlight", Palette.Gold, Centre, Vector2.Zero, ButtonSize + new Vector2(36, 36));
+        highlight.shape = ImageShape.RoundedRectangle;
 
-        Button(panel, "Resume Button", "Resume", Palette.Green, 220).onClick.Add(menu, static m => m.Resume());
+        var resume = Button(panel, "Resume Button", "Resume", Palette.Green, 220);
+        resume.onClick.Add(menu, static m => m.Resume());
         var sound = Button(panel, "Sound Button", "Sound: on", Palette.Blue, 40);
         sound.onClick.Add(menu, static m => m.ToggleSound());
         var fullscreen = Button(panel, "Fullscreen Button", "Fullscreen: off", Palette.Blue, -140);
         fullscreen.onClick.Add(menu, static m => m.ToggleFullscreen());
-        Button(panel, "Quit Button", "Quit", Palette.Red, -320).onClick.Add(menu, static m => m.Quit());
+        var quit = Button(panel, "Quit Button", "Quit", Palette.Red, -320);
+        quit.onClick.Add(menu, static m => m.Quit());
+        // Where a player who paused to look for the keys finds them.
+        UiKit.Label(panel.transform, "Keys Hint", "F1: all the controls", 48, Palette.Cream, Centre, new Vector2(0, -450), new Vector2(760, 70));
 
         menu.panel = panel;
+        menu.buttons = [resume, sound, fullscreen, quit];
+        menu.highlight = highlight.rectTransform;
         menu.soundCaption = sound.GetComponentInChildren<Text>()!;
         menu.fullscreenCaption = fullscreen.GetComponentInChildren<Text>()!;
         return menu;
