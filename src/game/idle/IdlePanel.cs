@@ -15,7 +15,7 @@ internal static class IdlePanel
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private const float ButtonSize = 250f;
 
-    public sealed record Parts(UIHandler Handler, UINextLevelButton NextLevel, UIHammerButton Brush);
+    public sealed record Parts(UIHandler Handler, UINextLevelButton NextLevel, UIHammerButton Brush, GameObject BrushGlow);
 
     public static Parts Build(PlayerIdleModelRoot body)
     {
@@ -25,6 +25,8 @@ internal static class IdlePanel
         var panel = UiKit.At(canvasObject.transform, "Idle Panel", BottomRight, new Vector2(-size.X, size.Y) / 2, size);
         var handler = canvasObject.AddComponent<UIHandler>();
         handler.handler = panel.transform;
+
+        var glow = BrushGlow(panel.transform);
 
         // The mode's colour (white on, grey off) tints the brush icon and its label, so both sit on a
         // dark face that stays as it is.
@@ -47,6 +49,25 @@ internal static class IdlePanel
         var next = button.gameObject.AddComponent<UINextLevelButton>();
         next.NextLevelButton = button.GetComponent<Image>()!;
         button.onClick.Add(next, static n => n.NextLevel());
-        return new Parts(handler, next, brush);
+        return new Parts(handler, next, brush, glow);
     }
+
+    // The guide's hint to the brush: a gold frame behind the button and a chevron beside it, nudging
+    // towards it, both inside the band. Hidden until the guide shows it.
+    private static GameObject BrushGlow(Transform panel)
+    {
+        var glow = UiKit.At(panel, "Brush Glow", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(ButtonSize + 30, ButtonSize + 30));
+        var frame = glow.AddComponent<Image>();
+        frame.color = Palette.Gold;
+        frame.shape = ImageShape.RoundedRectangle;
+        frame.raycastTarget = false;
+        UiKit.Label(glow.transform, "Chevron", "\u00bb", 110, Palette.Gold, new Vector2(0, 0.5f), new Vector2(-60, 8), new Vector2(90, 140)).bold = true;
+        var animator = glow.AddComponent<Animator>();
+        animator.controller = new AnimatorController([], [new AnimatorState("Nudge", Nudge)], []);
+        glow.SetActive(false);
+        return glow;
+    }
+
+    private static readonly AnimationClip Nudge = new("Nudge", 0.8f, loop: true,
+        new ClipTrack("Chevron", static (go, t) => ((RectTransform)go.transform).anchoredPosition = new Vector2(-60 + 22 * MathF.Sin(t / 0.8f * MathF.Tau), 8)));
 }

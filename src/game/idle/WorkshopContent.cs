@@ -21,7 +21,7 @@ public static class WorkshopContent
     public static WorkshopParts Build(UIEndGame endScreen)
     {
         var root = new GameObject("Workshop").transform;
-        WorkshopFloor.Build(root);
+        var exit = WorkshopFloor.Build(root);
         var fields = FieldsContent.Build(root, WorkshopLayoutLoader.Load(), RugTemplates.CreateAll());
 
         var character = IdleCharacter.Create(root, WorkshopPlan.CharacterStart);
@@ -39,6 +39,7 @@ public static class WorkshopContent
         manager._uiHandler = panel.Handler;
         manager._fixer = character.Fixer;
         manager.UIEndGame = endScreen;
+        GuideMarks.Build(root, exit, panel);
         return new WorkshopParts(root, character.Body, manager, fields);
     }
 
@@ -67,9 +68,10 @@ public static class WorkshopContent
     }
 
     /// <summary>
-    /// Where the level is ("runner", "idle" or "ending"), how many rugs the idle character carries, and
-    /// where it stands (world units, to the millimetre). A run that never built the workshop is in the
-    /// runner phase with nothing carried and no idle character.
+    /// Where the level is ("runner", "idle" or "ending"), how many rugs the idle character carries, where
+    /// it stands (world units, to the millimetre), and the guide's goal (its kind, "ground", "pad",
+    /// "brush", "rug" or "exit", and where it is; null while the guide shows none). A run that never
+    /// built the workshop is in the runner phase with nothing carried, no idle character and no guide.
     /// </summary>
     public static readonly ReportSection[] Report =
     [
@@ -77,7 +79,22 @@ public static class WorkshopContent
             .ToString().ToLowerInvariant()),
         new("carried", static _ => IdleStackManager.instance is { } pile && EngineObject.Exists(pile) ? pile._collectibles.Count : 0),
         new("idleCharacter", static _ => JoystickPlayerController.instance is { } idle && EngineObject.Exists(idle) ? At(idle.transform.position) : null),
+        new("guide", static _ => EngineObject.FindObjectOfType<WorkshopGuide>() is { goal: { } goal } guide ? Guide(guide, goal.Kind, goal.At) : null),
     ];
+
+    // A world goal with its place; the brush button with its centre on screen, in pixels from the bottom-left.
+    private static JsonObject Guide(WorkshopGuide guide, WorkshopGuide.Kind kind, Vector3 at)
+    {
+        var json = new JsonObject { ["kind"] = kind.ToString().ToLowerInvariant() };
+        if (kind == WorkshopGuide.Kind.Brush)
+        {
+            var centre = guide.brushButton.screenRect.center;
+            json["screenX"] = Math.Round(centre.X, 1);
+            json["screenY"] = Math.Round(centre.Y, 1);
+        }
+        else foreach (var (axis, value) in At(at)) json[axis] = value?.DeepClone();
+        return json;
+    }
 
     private static JsonObject At(Vector3 p) => new()
     {

@@ -19,7 +19,8 @@ internal static class WorkshopFloor
     private static readonly Material exitPaint = new("Exit", new Color(0.25f, 0.8f, 0.35f)) { gloss = 0.3f, emission = 0.35f };
     private static readonly Material exitPad = new("Exit Pad", new Color(0.3f, 0.85f, 0.4f), TextureKeys.Checker) { emission = 0.25f };
 
-    public static void Build(Transform root)
+    /// <summary>Builds the floor, the fence and the exit; returns the exit.</summary>
+    public static Transform Build(Transform root)
     {
         float depth = BackZ - FrontZ, midZ = (FrontZ + BackZ) / 2f;
         var floor = Shapes.Part(root, "Floor", PrimitiveType.Plane, new Vector3(0, 0.02f, midZ),
@@ -39,7 +40,7 @@ internal static class WorkshopFloor
         stop.size = new Vector3(2f * ExitHalfWidth, 2f, FenceThickness);
         stop.center = new Vector3(0, 1f, 0);
 
-        BuildExit(root);
+        return BuildExit(root);
     }
 
     private static void Wall(Transform parent, string name, Vector3 at, Vector3 size)
@@ -48,7 +49,7 @@ internal static class WorkshopFloor
         wall.AddComponent<BoxCollider>();
     }
 
-    private static void BuildExit(Transform root)
+    private static Transform BuildExit(Transform root)
     {
         var exit = Shapes.Group(root, "Exit", ExitCentre).transform;
         var pad = Shapes.Part(exit, "Exit Pad", PrimitiveType.Plane, new Vector3(0, 0.03f, 0),
@@ -72,6 +73,7 @@ internal static class WorkshopFloor
         zone.size = new Vector3(2f * ExitHalfWidth, 2f, 2.5f);
         zone.center = new Vector3(0, 1f, 0);
         exit.gameObject.AddComponent<LevelEnder>();
+        return exit;
     }
 
     private static Material Tiled(Material shared, Vector2 repeats)

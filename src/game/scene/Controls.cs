@@ -22,7 +22,7 @@ public static class Controls
         new("click, Space or Enter", "before the run", "starts the run"),
         new("drag with the left button", "runner", "steers"),
         new("Left and Right arrows", "runner", "steer"),
-        new("press anywhere and drag", "workshop", "moves the on-screen stick, which walks the character"),
+        new("press in the bottom band and drag", "workshop", "moves the on-screen stick, which walks the character"),
         new("arrow keys", "workshop", "walk the character as the stick does"),
         new("B", "workshop", "presses the brush button"),
         new("click, Space or Enter", "counter and bonus levels", "counts as a tap"),

@@ -39,6 +39,8 @@ public static class GameStatics
         // The board's generated scores; the handle tables never change and are kept.
         new(static () => Data.scores = null),
         new(FloatingTextSpawner.ResetStatics),
+        // Read once a run, by the logo's scene or the game's, whichever comes first.
+        new(PlayerSettings.Forget, SurvivesSceneLoad: true),
         // Its object is kept across scene loads, and with it the continuous haptic it may be playing.
         new(Heptic.ResetStatics, SurvivesSceneLoad: true),
     ];

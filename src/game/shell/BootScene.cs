@@ -13,7 +13,7 @@ public static class BootScene
     public static void Build()
     {
         // In effect from the logo on, so a fullscreen player does not see the logo in a window first.
-        PlayerSettings.Load(Application.persistentDataPath).Apply(Application.host);
+        PlayerSettings.Current.Apply(Application.host);
 
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = Background;

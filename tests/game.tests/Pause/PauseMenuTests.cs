@@ -93,6 +93,17 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_choice_in_the_menu_keeps_what_the_workshops_guide_has_counted_since_the_start()
+    {
+        // The guide counts a laid rug into the settings after the menu has read them.
+        PlayerSettings.Change(static s => s with { Guide = new PlayerSettings.GuideProgress { Ground = 2 } });
+        host.Key(PauseMenu.PauseKey);
+        host.Step();
+        Click("Sound Button");
+        Assert.Equal(new PlayerSettings { Sound = false, Guide = new() { Ground = 2 } }, PlayerSettings.Load(host.DataFolder));
+    }
+
+    [Fact]
     public void Sound_and_fullscreen_switch_the_host_are_saved_and_are_in_effect_at_the_next_start()
     {
         host.Key(PauseMenu.PauseKey);

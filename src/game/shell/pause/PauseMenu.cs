@@ -23,18 +23,16 @@ public class PauseMenu : Component
     /// <summary>Index in <see cref="buttons"/> of the button Enter presses.</summary>
     public int selected { get; private set; }
 
-    private PlayerSettings settings = new();
     private bool hadFocus;
 
     public bool isOpen => panel.activeSelf;
-    public PlayerSettings current => settings;
+    public PlayerSettings current => PlayerSettings.Current;
 
     public override bool updatesWhilePaused => true;
 
     public override void Awake()
     {
-        settings = PlayerSettings.Load(Application.persistentDataPath);
-        settings.Apply(Application.host);
+        PlayerSettings.Current.Apply(Application.host);
         hadFocus = Application.host.hasFocus;
         panel.SetActive(false);
     }
@@ -87,9 +85,7 @@ public class PauseMenu : Component
 
     public void ToggleSound()
     {
-        settings = settings with { Sound = !settings.Sound };
-        Application.host.soundOn = settings.Sound;
-        settings.Save(Application.persistentDataPath);
+        Application.host.soundOn = PlayerSettings.Change(static s => s with { Sound = !s.Sound }).Sound;
         ShowChoices();
     }
 
@@ -97,8 +93,7 @@ public class PauseMenu : Component
     {
         var host = Application.host;
         host.fullscreen = !host.fullscreen;
-        settings = settings with { Fullscreen = host.fullscreen };
-        settings.Save(Application.persistentDataPath);
+        PlayerSettings.Change(s => s with { Fullscreen = host.fullscreen });
         ShowChoices();
     }
 
@@ -112,7 +107,7 @@ public class PauseMenu : Component
 
     private void ShowChoices()
     {
-        var sound = settings.Sound ? "Sound: on" : "Sound: off";
+        var sound = PlayerSettings.Current.Sound ? "Sound: on" : "Sound: off";
         if (soundCaption.text != sound) soundCaption.text = sound;
         var fullscreen = Application.host.fullscreen ? "Fullscreen: on" : "Fullscreen: off";
         if (fullscreenCaption.text != fullscreen) fullscreenCaption.text = fullscreen;
