@@ -51,27 +51,20 @@ internal static class SavesCommand
         var damaged = 0;
         foreach (var entry in SaveFiles.All.Select(f => f.Inspect(folder)))
         {
-            switch (entry.Status)
+            var problem = entry.Status switch
             {
-                case SaveFile.Status.Damaged:
-                    error.WriteLine($"rugrun: {entry.Path} is damaged: {entry.Problem}.");
-                    damaged++;
-                    break;
-                case SaveFile.Status.OutOfRange:
-                    error.WriteLine($"rugrun: {entry.Path} holds {entry.Problem}.");
-                    damaged++;
-                    break;
-                case SaveFile.Status.Unreadable:
-                    error.WriteLine($"rugrun: {entry.Path} cannot be opened ({entry.Problem}), so it cannot be checked; the game leaves it as it is.");
-                    damaged++;
-                    break;
-                case SaveFile.Status.Missing:
-                    output.WriteLine($"{entry.Path}: none yet (the game starts from defaults)");
-                    break;
-                default:
-                    output.WriteLine($"{entry.Path}: ok");
-                    break;
+                SaveFile.Status.Damaged => $"is damaged: {entry.Problem}.",
+                SaveFile.Status.OutOfRange => $"holds {entry.Problem}.",
+                SaveFile.Status.Unreadable => $"cannot be opened ({entry.Problem}), so it cannot be checked; the game leaves it as it is.",
+                _ => null,
+            };
+            if (problem is not null)
+            {
+                error.WriteLine($"rugrun: {entry.Path} {problem}");
+                damaged++;
             }
+            else
+                output.WriteLine(entry.Status == SaveFile.Status.Missing ? $"{entry.Path}: none yet (the game starts from defaults)" : $"{entry.Path}: ok");
         }
         return damaged == 0 ? 0 : Damaged;
     }

@@ -49,17 +49,9 @@ public static class WorkshopContent
     // the figure on screen instead of covering it; the finish arch shows at the bottom of the frame.
     private static VirtualCamera BuildCamera(Transform root, Transform character, Canvas bands)
     {
-        var aim = new GameObject("Idle Camera Aim", character);
-        var tuning = CameraTuning.Game;
-        aim.transform.localPosition = new Vector3(0, 0, tuning.WorkshopLookAhead);
-        var go = new GameObject("Idle Camera", root);
-        var cam = go.AddComponent<VirtualCamera>();
-        cam.priority = tuning.WorkshopPriority;
-        cam.follow = character;
-        cam.followOffset = tuning.WorkshopFollowOffset;
-        cam.lookAt = aim.transform;
-        cam.positionDamping = tuning.WorkshopDamping;
-        cam.fieldOfView = tuning.WorkshopFieldOfView;
+        var cam = FollowCamera.Build("Idle Camera", "Idle Camera Aim", root, character, CameraTuning.Game.Workshop);
+        cam.priority = CameraTuning.Game.WorkshopPriority;
+        var go = cam.gameObject;
         var framing = go.AddComponent<WorkshopFraming>();
         framing.view = cam;
         framing.bands = bands;

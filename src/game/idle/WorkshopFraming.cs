@@ -25,7 +25,7 @@ public sealed class WorkshopFraming : Component
 
     private void Frame()
     {
-        var (fov, shift) = Lens(Screen.width, Screen.height, bands.scaleFactor, CameraTuning.Game.WorkshopFieldOfView);
+        var (fov, shift) = Lens(Screen.width, Screen.height, bands.scaleFactor, CameraTuning.Game.Workshop.FieldOfView);
         view.fieldOfView = fov;
         view.lensShift = shift;
     }

@@ -16,11 +16,13 @@ public class LevelEndStarter : Component
         if (rug is not null)
         {
             if (!rug.isInStack) return;
-            // A rug of the carried pile keeps isInStack and may be walked back through the volume; only
-            // one still in the runner's line is new to the workshop.
-            var fromRun = SwervePlayerController.instance._stackManager.stack.Contains(rug);
+            // Only a rug new to the pile counts: a rug of the pile keeps isInStack, and can come back
+            // through the volume (walked back, or caught up by the runner's own arrival when a slow
+            // frame carries the runner into the pile before the finish stops it).
+            var pile = IdleStackManager.instance._collectibles;
+            var before = pile.Count;
             IdleStackManager.instance.AddIntoIdleStack(rug);
-            if (fromRun && GetComponentInParent<RunnerCourse>() is { } course) course.rugsCarried += 1;
+            if (pile.Count > before && GetComponentInParent<RunnerCourse>() is { } course) course.rugsCarried += 1;
         }
         else if (model is not null)
         {

@@ -69,20 +69,8 @@ public static class RunnerCharacter
     }
 
     /// <summary>The camera that follows the runner, placed as the camera tuning says.</summary>
-    public static VirtualCamera CreateFollowCamera(SwervePlayerController runner)
-    {
-        var aim = new GameObject("Camera aim", runner.transform);
-        var tuning = CameraTuning.Game;
-        aim.transform.localPosition = new Vector3(0, 0, tuning.RunnerLookAhead);
-        var go = new GameObject("Runner camera", runner.transform.parent);
-        var cam = go.AddComponent<VirtualCamera>();
-        cam.follow = runner.transform;
-        cam.followOffset = tuning.RunnerFollowOffset;
-        cam.lookAt = aim.transform;
-        cam.positionDamping = tuning.RunnerDamping;
-        cam.fieldOfView = tuning.RunnerFieldOfView;
-        return cam;
-    }
+    public static VirtualCamera CreateFollowCamera(SwervePlayerController runner) =>
+        FollowCamera.Build("Runner camera", "Camera aim", runner.transform.parent, runner.transform, CameraTuning.Game.Runner);
 
     private static readonly Color RunnerShirt = new(0.95f, 0.45f, 0.15f);
     private static readonly Color RunnerCap = new(0.2f, 0.6f, 0.9f);

@@ -16,7 +16,7 @@ public static class RunnerRig
     {
         // The camera starts with the follow camera's lens, so what is anchored to the view (the money
         // target under the counter) stays put on screen when the follow camera takes over.
-        camera.fieldOfView = CameraTuning.Game.RunnerFieldOfView;
+        camera.fieldOfView = CameraTuning.Game.Runner.FieldOfView;
     }
 
     /// <summary>

@@ -55,6 +55,7 @@ public sealed class FinishLineTests : IDisposable
         f.Host.StepSeconds(0.4f);
 
         Assert.Equal([c, b, a], f.Pile._collectibles);
+        Assert.Equal(3, f.Course.rugsCarried);
         Assert.Empty(f.Runner._stackManager.stack);
         Assert.All(f.Pile._collectibles, r => Assert.True(r.isInStack));
         Assert.All(f.Pile._collectibles, r => Assert.Same(f.Pile.transform, r.transform.parent));
@@ -64,6 +65,12 @@ public sealed class FinishLineTests : IDisposable
         Assert.False(loose.isInStack);
         Assert.DoesNotContain(loose, f.Pile._collectibles);
         Assert.Equal(new Vector3(3.4f, 0, -0.2f), loose.transform.position);
+
+        // A rug of the pile caught up by the runner (its arrival in one long frame) crosses again: it is carried once.
+        f.Runner.AddCollectibleIntoStack(c);
+        EngineObject.FindObjectOfType<LevelEndStarter>()!.OnTriggerEnter(c.GetComponent<BoxCollider>()!);
+        Assert.Equal([c, b, a], f.Pile._collectibles);
+        Assert.Equal(3, f.Course.rugsCarried);
     }
 
     [Fact]

@@ -37,6 +37,7 @@ public sealed class IdleFixture : IDisposable
             EconomyContent.MoneyIcons(canvas.GetComponent<Canvas>()!, GameObject.Create<RectTransform>("Counter", canvas.transform).transform);
 
             var track = new GameObject("Track");
+            Course = track.AddComponent<RunnerCourse>();
             FinishLine.Build(track.transform, 0f);
             Runner = RunnerCharacter.Create(track.transform, TapToStartOverlay.Create());
             Runner.transform.position = new Vector3(0, 0, RunnerStart);
@@ -46,6 +47,9 @@ public sealed class IdleFixture : IDisposable
         Runner.tapToStart.CloseCanvas();
         Host.Step();
     }
+
+    /// <summary>The track's course, whose tally the finish line keeps.</summary>
+    public RunnerCourse Course { get; private set; } = null!;
 
     public LevelEndManager LevelEnd => Workshop.LevelEnd;
     public JoystickPlayerController Idle => JoystickPlayerController.instance;

@@ -157,6 +157,17 @@ public class TriggerTests
     public void A_disabled_collider_enabled_again_before_the_next_step_exits_and_enters()
     {
         using var host = new HeadlessHost();
+        var (log, rug) = RugOnPad(host);
+        host.Step(3);
+        rug.enabled = false;
+        rug.enabled = true;
+        host.Step(3);
+        Assert.Equal(["enter rug", "exit rug", "enter rug"], log.events);
+    }
+
+    /// <summary>A trigger pad logging its events and a kinematic rug resting in it, both at the origin.</summary>
+    private static (TriggerLog Pad, SphereCollider Rug) RugOnPad(HeadlessHost host)
+    {
         TriggerLog log = null!;
         SphereCollider rug = null!;
         host.Build(() =>
@@ -165,11 +176,7 @@ public class TriggerTests
             rug = Make.Sphere("rug", Vector3.Zero, 0.4f);
             Make.Body(rug, kinematic: true);
         });
-        host.Step(3);
-        rug.enabled = false;
-        rug.enabled = true;
-        host.Step(3);
-        Assert.Equal(["enter rug", "exit rug", "enter rug"], log.events);
+        return (log, rug);
     }
 
     private sealed class SwitchOffOnEnter : Component
@@ -255,14 +262,7 @@ public class TriggerTests
     public void A_copy_of_a_live_collider_joins_the_world_on_its_own()
     {
         using var host = new HeadlessHost();
-        TriggerLog log = null!;
-        SphereCollider rug = null!;
-        host.Build(() =>
-        {
-            log = Make.Log(Make.Box("pad", Vector3.Zero, Vector3.One, trigger: true));
-            rug = Make.Sphere("rug", Vector3.Zero, 0.4f);
-            Make.Body(rug, kinematic: true);
-        });
+        var (log, rug) = RugOnPad(host);
         host.Step(3);
         var copy = EngineObject.Instantiate(rug.gameObject, new Vector3(0.2f, 0, 0), Quaternion.Identity);
         copy.name = "copy";
