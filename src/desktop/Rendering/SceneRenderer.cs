@@ -71,9 +71,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(camera);
         shader.Begin(camera, -Vector3.UnitY, Vector3.One, Vector3.One);
         var speck = Matrix4x4.CreateScale(0.01f);
-        // Each program: plain and textured, lit per vertex and per pixel.
+        // Each program: plain and textured, matte, a little glossy (lit per vertex) and glossy (per pixel).
+        var track = textures.Get(TextureKeys.Track);
         ReadOnlySpan<(Texture2D? Texture, float Gloss)> kinds =
-            [(null, 0), (textures.Get(TextureKeys.Track), 0), (null, LitShader.PerPixelGloss), (textures.Get(TextureKeys.Track), LitShader.PerPixelGloss)];
+            [(null, 0), (track, 0), (track, 0.1f), (null, LitShader.PerPixelGloss), (track, LitShader.PerPixelGloss)];
         foreach (var (texture, gloss) in kinds)
             foreach (var part in meshes.AllPrimitiveParts)
                 shader.Add(part.Mesh, speck, texture, RaylibColor.White, gloss, 0, Vector2.One, oneSided: part.Closed);
@@ -98,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Engine engine, int width, int height)
     {
         DrawWorld(engine, width, height, solidsOnly: false);
-        ui.Draw(engine, height);
+        ui.Draw(engine, width, height);
         if (ShownControls.Count > 0) controlsOverlay.Draw(ShownControls, width, height);
         banner.Draw(Notices, width);
         fonts.UploadOneAhead();
@@ -114,7 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Rehearse(Engine engine, int width, int height, int part)
     {
         if (part < 2) DrawWorld(engine, width, height, solidsOnly: part == 0);
-        else ui.Draw(engine, height);
+        else ui.Draw(engine, width, height);
     }
 
     private void DrawWorld(Engine engine, int width, int height, bool solidsOnly)
