@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using RugRun.Content;
 using RugRun.Platform;
 using RugRun.Tuning;
 using Vantel.Core;
@@ -27,8 +28,7 @@ public class UIMoneySpawner : Component
         var icon = Instantiate(money, screen, money.transform.rotation, endgameCanvas.transform);
         icon.transform.TweenMove(coinTargetPos.position, FeedbackTuning.Game.IconToCounterSeconds).SetEase(Ease.InQuad).OnComplete(() =>
         {
-            // Pulses can overlap; each one's end puts the counter back to its size.
-            coinTargetPos.TweenScale(FeedbackTuning.Game.CounterPulseScale, FeedbackTuning.Game.CounterPulseSeconds).OnComplete(() => coinTargetPos.localScale = Vector3.One);
+            UiKit.Pulse(coinTargetPos, FeedbackTuning.Game.CounterPulse);
             endAction?.Invoke();
             Destroy(icon);
         });

@@ -10,6 +10,10 @@ namespace RugRun.Content;
 /// </summary>
 internal static class UiKit
 {
+    /// <summary>Swells <paramref name="element"/> and back as <paramref name="pulse"/> says. Pulses can overlap; each one's end puts it back to its size.</summary>
+    public static void Pulse(Transform element, ScalePulse pulse) =>
+        element.TweenScale(pulse.Scale, pulse.Seconds).OnComplete(() => element.localScale = Vector3.One);
+
     public static GameObject Canvas(string name, Transform? parent = null)
     {
         var go = GameObject.Create<RectTransform>(name, parent);

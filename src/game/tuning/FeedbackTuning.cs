@@ -33,9 +33,8 @@ public sealed record FeedbackTuning
     /// <summary>A money icon flies to the counter in this long, and from the counter to a ground in this long.</summary>
     public float IconToCounterSeconds { get; init; } = 0.4f;
     public float IconToGroundSeconds { get; init; } = 0.75f;
-    /// <summary>The counter swells to this and back as an icon arrives, over this long.</summary>
-    public Vector3 CounterPulseScale { get; init; } = new(1.3f, 1.3f, 1.3f);
-    public float CounterPulseSeconds { get; init; } = 0.3f;
+    /// <summary>The counter's pulse as an icon arrives.</summary>
+    public ScalePulse CounterPulse { get; init; } = new(Scale: new(1.3f), Seconds: 0.3f);
     /// <summary>The world anchor under the counter that icons fly to lies this far in front of the camera.</summary>
     public float CounterAnchorDepth { get; init; } = 7f;
 

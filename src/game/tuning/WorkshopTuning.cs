@@ -36,7 +36,6 @@ public sealed record WorkshopTuning
     public float LaySeconds { get; init; } = 0.3f;
     /// <summary>While the brush is on, a rug under it is brushed up a state this often.</summary>
     public float BrushTickSeconds { get; init; } = 0.5f;
-    /// <summary>The brush button swells to this and back when pressed, over this long.</summary>
-    public Vector3 BrushPulseScale { get; init; } = new(1.2f, 1.2f, 1.2f);
-    public float BrushPulseSeconds { get; init; } = 0.2f;
+    /// <summary>The brush button's pulse when pressed.</summary>
+    public ScalePulse BrushPulse { get; init; } = new(Scale: new(1.2f), Seconds: 0.2f);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RugRun.Content;
 using RugRun.Platform;
 using RugRun.Tuning;
 
@@ -36,6 +37,6 @@ public class UIHammerButton : Component
         BrushButtonText.color = on ? On : Off;
         if (on) IdleStackManager.instance.ThrowOutStack();
         JoystickPlayerController.instance.UpdateBrushBool(on);
-        BrushButton.transform.TweenScale(WorkshopTuning.Game.BrushPulseScale, WorkshopTuning.Game.BrushPulseSeconds).OnComplete(() => BrushButton.transform.localScale = Vector3.One);
+        UiKit.Pulse(BrushButton.transform, WorkshopTuning.Game.BrushPulse);
     }
 }

@@ -21,18 +21,16 @@ public static class BonusLevels
     /// <summary>One sub-level: show the goal, glide to the loom, tap five times.</summary>
     public static LevelManager GoalFirst()
     {
-        var root = GameObject.CreateTemplate("Bonus Level");
-        root.transform.position = CounterLevels.StagePlace;
-        var level = root.AddComponent<LevelManager>();
-        CounterLevels.Stage(root.transform, Accent);
+        var level = CounterLevels.Stage("Bonus Level", Accent);
+        var root = level.transform;
 
         // The goal hangs on a frame to the left of the loom, outside the workshop behind it.
-        CounterLevels.Box(root.transform, "Goal Frame", GoalAt, new Vector3(0.15f, 2.4f, 3.4f), Frame);
-        CounterLevels.Box(root.transform, "Goal Rug", GoalAt + new Vector3(0.1f, 0, 0), new Vector3(0.05f, 2f, 3f), GoldRug);
-        CounterLevels.Box(root.transform, "Goal Medallion", GoalAt + new Vector3(0.15f, 0, 0), new Vector3(0.05f, 0.8f, 0.9f), Accent);
-        CounterLevels.Label(root.transform, "Weave the golden rug!", GoalAt + new Vector3(0.2f, 1.55f, 0), 0.2f);
+        CounterLevels.Box(root, "Goal Frame", GoalAt, new Vector3(0.15f, 2.4f, 3.4f), Frame);
+        CounterLevels.Box(root, "Goal Rug", GoalAt + new Vector3(0.1f, 0, 0), new Vector3(0.05f, 2f, 3f), GoldRug);
+        CounterLevels.Box(root, "Goal Medallion", GoalAt + new Vector3(0.15f, 0, 0), new Vector3(0.05f, 0.8f, 0.9f), Accent);
+        CounterLevels.Label(root, "Weave the golden rug!", GoalAt + new Vector3(0.2f, 1.55f, 0), 0.2f);
 
-        var part = new GameObject("Part", root.transform);
+        var part = new GameObject("Part", root);
         var sub = part.AddComponent<SubLevel>();
         sub.title = "Bonus";
         var showGoal = CounterLevels.View(part.transform, "Show Goal", GoalAt + new Vector3(4.6f, 0.3f, 0), GoalAt);
@@ -46,12 +44,7 @@ public static class BonusLevels
 
         var counter = new GameObject("Counter", part.transform).AddComponent<TurnTakingCounter>();
         counter.enabled = false;
-        var rug = CounterLevels.Box(part.transform, "Rug", new Vector3(0, 0.6f, 1.5f), new Vector3(3f, 0.08f, 2f), GoldRug);
-        rug.transform.localEulerAngles = new Vector3(-20, 0, 0);
-        var progress = part.AddComponent<CounterProgress>();
-        progress.counter = counter;
-        progress.label = CounterLevels.Label(part.transform, "", new Vector3(0, 1.5f, 0), 0.45f);
-        progress.prompt = TapPrompt.Build(part.transform, TapPrompt.Order, "Bonus: weave the golden rug!");
+        CounterLevels.RugOnTheLoom(part.transform, counter, GoldRug, "Bonus: weave the golden rug!");
 
         sub.SubSystems = [showGoal, toLoom, counter];
         level.Sublevels = [sub];

@@ -25,23 +25,17 @@ public static class CounterLevels
     /// <summary>One sub-level of one counter step.</summary>
     public static LevelManager OnePart()
     {
-        var root = GameObject.CreateTemplate("Counter Level");
-        root.transform.position = StagePlace;
-        var level = root.AddComponent<LevelManager>();
-        Stage(root.transform, Palette.Red);
-        level.Sublevels = [Part(root.transform, "Part", typeof(SubLevel), Palette.Red, toLoom: true, "Weave the rug - right-click gives up")];
+        var level = Stage("Counter Level", Palette.Red);
+        level.Sublevels = [Part(level.transform, "Part", typeof(SubLevel), Palette.Red, toLoom: true, "Weave the rug - right-click gives up")];
         return level;
     }
 
     /// <summary>Two sub-levels: the second waits hidden until the next-sub-level button starts it.</summary>
     public static LevelManager TwoParts()
     {
-        var root = GameObject.CreateTemplate("Two-Part Counter Level");
-        root.transform.position = StagePlace;
-        var level = root.AddComponent<LevelManager>();
-        Stage(root.transform, Palette.Blue);
-        var first = Part(root.transform, "Part 1", typeof(StagedSubLevel), Palette.Blue, toLoom: true, "Part one - then Next for part two");
-        var second = Part(root.transform, "Part 2", typeof(StagedSubLevel), Color.FromBytes(214, 160, 40), toLoom: false, "Part two - weave the second rug");
+        var level = Stage("Two-Part Counter Level", Palette.Blue);
+        var first = Part(level.transform, "Part 1", typeof(StagedSubLevel), Palette.Blue, toLoom: true, "Part one - then Next for part two");
+        var second = Part(level.transform, "Part 2", typeof(StagedSubLevel), Color.FromBytes(214, 160, 40), toLoom: false, "Part two - weave the second rug");
         second.gameObject.SetActive(false);
         level.Sublevels = [first, second];
         return level;
@@ -61,12 +55,7 @@ public static class CounterLevels
             toLoomStep.targetAnimationType = ScreenTransitionAnim.none;
         }
         var step = new GameObject("Counter", go.transform).AddComponent<CounterSubSystem>();
-        var rugObject = Box(go.transform, "Rug", new Vector3(0, 0.6f, 1.5f), new Vector3(3f, 0.08f, 2f), rug);
-        rugObject.transform.localEulerAngles = new Vector3(-20, 0, 0);
-        var progress = go.AddComponent<CounterProgress>();
-        progress.counter = step;
-        progress.label = Label(go.transform, "", new Vector3(0, 1.5f, 0), 0.45f);
-        progress.prompt = TapPrompt.Build(go.transform, TapPrompt.Order, hint);
+        RugOnTheLoom(go.transform, step, rug, hint);
         sub.SubSystems = toLoomStep is null ? [step] : [toLoomStep, step];
         return sub;
     }
@@ -82,8 +71,13 @@ public static class CounterLevels
         return step;
     }
 
-    internal static void Stage(Transform level, Color accent)
+    /// <summary>A counter level's template at <see cref="StagePlace"/>: its level manager, the floor and the loom, its beam in <paramref name="accent"/>.</summary>
+    internal static LevelManager Stage(string name, Color accent)
     {
+        var root = GameObject.CreateTemplate(name);
+        root.transform.position = StagePlace;
+        var manager = root.AddComponent<LevelManager>();
+        var level = root.transform;
         var floor = new GameObject("Floor", level).AddComponent<MeshRenderer>();
         floor.mesh = Mesh.Get(PrimitiveType.Plane);
         floor.material = new Material("Floor", Floor);
@@ -92,6 +86,18 @@ public static class CounterLevels
         Box(level, "Loom Left", new Vector3(-1.8f, 1f, 1.5f), new Vector3(0.25f, 2f, 0.25f), Ink);
         Box(level, "Loom Right", new Vector3(1.8f, 1f, 1.5f), new Vector3(0.25f, 2f, 0.25f), Ink);
         Box(level, "Loom Beam", new Vector3(0, 2.05f, 1.5f), new Vector3(3.9f, 0.2f, 0.25f), accent);
+        return manager;
+    }
+
+    /// <summary>The rug on the loom that a part's taps weave, with the tap count and the prompt over it.</summary>
+    internal static void RugOnTheLoom(Transform part, CounterSubSystem counter, Color rug, string hint)
+    {
+        var rugObject = Box(part, "Rug", new Vector3(0, 0.6f, 1.5f), new Vector3(3f, 0.08f, 2f), rug);
+        rugObject.transform.localEulerAngles = new Vector3(-20, 0, 0);
+        var progress = part.gameObject.AddComponent<CounterProgress>();
+        progress.counter = counter;
+        progress.label = Label(part, "", new Vector3(0, 1.5f, 0), 0.45f);
+        progress.prompt = TapPrompt.Build(part, TapPrompt.Order, hint);
     }
 
     internal static GameObject Box(Transform parent, string name, Vector3 position, Vector3 size, Color color)
