@@ -128,6 +128,11 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("Boot", (string)json["scene"]!["name"]!);
         Assert.Equal(120, (int)json["frameTimes"]!["count"]!);
         Assert.True((double)json["frameTimes"]!["slowest"]! >= (double)json["frameTimes"]!["median"]!);
+        // The whole process's CPU includes the main thread's; a headless frame's time is all update.
+        Assert.InRange((double)json["mainThreadCpuPerFrameMs"]!, 0, (double)json["cpuPerFrameMs"]!);
+        var slowest = json["slowestFrames"]!.AsArray();
+        Assert.Equal((double)json["frameTimes"]!["slowest"]!, (double)slowest[0]!["ms"]!);
+        Assert.Equal((double)slowest[0]!["ms"]!, (double)slowest[0]!["updateMs"]!);
         Assert.Empty(json["errors"]!.AsArray());
 
         var recorded = File.ReadAllText(recording);

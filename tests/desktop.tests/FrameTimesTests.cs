@@ -37,6 +37,23 @@ public class FrameTimesTests
         Assert.Equal(250, slowest);
     }
 
+    [Theory]
+    // Fewer than are kept: all of them, slowest first.
+    [InlineData(new double[] { 3, 9, 5 }, new long[] { 2, 3, 1 })]
+    // More: only the slowest, a later one that ties a kept one after it.
+    [InlineData(new double[] { 1, 8, 2, 8, 7, 3, 9, 4, 8 }, new long[] { 7, 2, 4, 9, 5 })]
+    public void The_slowest_frames_are_kept_with_their_parts_slowest_first(double[] samples, long[] numbers)
+    {
+        var times = new FrameTimes();
+        foreach (var s in samples) times.Add(s, new FrameParts(s / 4, s / 2, s / 4));
+        Assert.Equal(numbers, times.SlowestFrames.Select(f => f.Number));
+        foreach (var f in times.SlowestFrames)
+        {
+            Assert.Equal(samples[f.Number - 1], f.Milliseconds);
+            Assert.Equal(new FrameParts(f.Milliseconds / 4, f.Milliseconds / 2, f.Milliseconds / 4), f.Parts);
+        }
+    }
+
     [Fact]
     public void Memory_stays_flat_however_many_frames_are_counted()
     {

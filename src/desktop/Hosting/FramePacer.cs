@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace RugRun.Desktop.Hosting;
 
 /// <summary>
-/// Holds the frame rate to a cap: frames start on a fixed beat, sleeping most of the wait and spinning
-/// the last millisecond, since a sleep alone overshoots by a millisecond or more. A frame that runs late
+/// Holds the frame rate to a cap: frames start on a fixed beat, sleeping most of the wait a millisecond at
+/// a time and spinning the last fraction of one, since a sleep alone overshoots. A frame that runs late
 /// restarts the beat instead of rushing to catch up.
 /// </summary>
 internal sealed class FramePacer
@@ -24,7 +24,9 @@ internal sealed class FramePacer
         {
             var left = next - NowSeconds;
             if (left <= 0) return;
-            if (left > 0.002) Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            // A sleep is whole milliseconds (a longer one would round down, leaving more to spin) and
+            // overshoots by a fraction of one here: the spin, CPU burnt every frame, is under a millisecond.
+            if (left > 0.0012) Thread.Sleep(1);
             else Thread.SpinWait(50);
         }
     }

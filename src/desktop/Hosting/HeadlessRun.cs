@@ -28,7 +28,8 @@ internal static class HeadlessRun
         {
             var start = clock.Elapsed.TotalMilliseconds;
             host.Step();
-            session.FrameTimes.Add(clock.Elapsed.TotalMilliseconds - start);
+            var ms = clock.Elapsed.TotalMilliseconds - start;
+            session.FrameTimes.Add(ms, new FrameParts(ms, 0, 0));
             session.NoteFrameDone();
         } while (!session.IsLastFrame(host.Engine));
 

@@ -30,12 +30,28 @@ internal sealed class RunSession : IDisposable
     /// <summary>From the process's start to the end of its first frame: what a player waits before anything moves.</summary>
     public double? FirstFrameSeconds { get; private set; }
 
-    /// <summary>Notes the first frame's end; true only the first time, so the caller can start what waits for it.</summary>
+    // The CPU times and the frames counted at the first frame's end: the start-up is not a frame's cost.
+    private (double Process, double? MainThread, long Frames) cpuAtFirstFrame;
+
+    /// <summary>Notes the first frame's end; true only the first time, so the caller can start what waits for it. Called on the main thread.</summary>
     public bool NoteFrameDone()
     {
         if (FirstFrameSeconds is not null) return false;
         FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        cpuAtFirstFrame = (CpuClock.ProcessMilliseconds(), CpuClock.ThreadMilliseconds(), FrameTimes.Count);
         return true;
+    }
+
+    /// <summary>
+    /// The CPU time a frame after the first, the whole process's and the main thread's (null where the
+    /// system cannot tell), in milliseconds; nulls when no frame followed the first. Called on the main thread.
+    /// </summary>
+    private (double? Process, double? MainThread) CpuPerFrame()
+    {
+        var frames = FrameTimes.Count - cpuAtFirstFrame.Frames;
+        if (FirstFrameSeconds is null || frames <= 0) return (null, null);
+        var thread = CpuClock.ThreadMilliseconds() - cpuAtFirstFrame.MainThread;
+        return ((CpuClock.ProcessMilliseconds() - cpuAtFirstFrame.Process) / frames, thread / frames);
     }
 
     /// <summary>The script of <c>--input-script</c>, or null when the player plays.</summary>
@@ -127,9 +143,10 @@ internal sealed class RunSession : IDisposable
         }
         if (options.Report is { } reportPath)
         {
+            var cpu = CpuPerFrame();
             var problems = log.Entries.Where(e => e.Level >= LogLevel.Warning).ToList();
             RunReport.Write(reportPath, new RunFacts(engine, options.Seed, options.Headless, wall.Elapsed.TotalSeconds,
-                FrameTimes, LevelTimes, FirstFrameSeconds, problems, haptics));
+                FrameTimes, LevelTimes, FirstFrameSeconds, problems, haptics, cpu.Process, cpu.MainThread));
         }
     }
 

@@ -28,6 +28,8 @@ internal sealed class WindowRun
     private string? screenshotError;
     // The frame shown while a scene is built on a worker.
     private HeldFrame? heldFrame;
+    // The last frame's drawing and swap, in seconds of the pacer's clock, for the report's slowest frames.
+    private double drawSeconds, swapSeconds;
 
     private readonly ShownNotices notices;
 
@@ -121,7 +123,10 @@ internal sealed class WindowRun
             engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             haptics.Tick((float)dt);
             renderer.CameraOffset = haptics.CameraOffset;
+            var frameStart = pacer.NowSeconds;
+            drawSeconds = swapSeconds = 0;
             engine.Frame(exactSteps ? HeadlessHost.FrameSeconds : (float)dt, draw);
+            var parts = Parts(pacer.NowSeconds - frameStart - drawSeconds - swapSeconds, drawSeconds, swapSeconds);
             WindowKeys();
             if (session.NoteFrameDone())
             {
@@ -137,7 +142,7 @@ internal sealed class WindowRun
             dt = now - last;
             last = now;
             // The first frame carries the start-up (shader, fonts, first calls); it is reported on its own.
-            if (engine.frameCount > 1) session.FrameTimes.Add(dt * 1000);
+            if (engine.frameCount > 1) session.FrameTimes.Add(dt * 1000, parts);
             if (engine.SceneLoadPending && LoadShowingLastFrame(pacer, ref last, exactSteps ? HeadlessHost.FrameSeconds : (float)dt)) break;
         }
         session.Finish(engine);
@@ -189,11 +194,14 @@ internal sealed class WindowRun
             bool finished;
             do
             {
+                var drawStart = pacer.NowSeconds;
                 Raylib.BeginDrawing();
                 // A load asked for after the frame was drawn (at its very end) has no frame kept: black instead.
                 if (heldFrame is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
                 heldFrame?.Draw();
+                var swapStart = pacer.NowSeconds;
                 Raylib.EndDrawing();
+                var swapEnd = pacer.NowSeconds;
                 if (loading.IsCompletedSuccessfully)
                 {
                     rehearsal ??= new SceneRehearsal(renderer);
@@ -201,10 +209,12 @@ internal sealed class WindowRun
                     finished = rehearsal.Done;
                 }
                 else finished = loading.IsCompleted;
+                // The rehearsal is drawing too, unseen.
+                var parts = Parts(0, swapStart - drawStart + pacer.NowSeconds - swapEnd, swapEnd - swapStart) with { Held = true };
                 CollectLoadSoFar();
                 pacer.Wait(FrameCap);
                 var now = pacer.NowSeconds;
-                session.FrameTimes.Add((now - last) * 1000);
+                session.FrameTimes.Add((now - last) * 1000, parts);
                 last = now;
             } while (!finished);
         }
@@ -230,14 +240,21 @@ internal sealed class WindowRun
     /// </summary>
     private static void CollectLoadSoFar() => GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 
+    private static FrameParts Parts(double updateSeconds, double drawSeconds, double swapSeconds) =>
+        new(updateSeconds * 1000, drawSeconds * 1000, swapSeconds * 1000);
+
     private void Draw()
     {
+        var start = Stopwatch.GetTimestamp();
         notices.CopyTo(renderer.Notices);
         Raylib.BeginDrawing();
         renderer.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.Screenshot is { } path && session.IsLastFrame(engine)) SaveScreenshot(path);
         else if (engine.SceneLoadPending) heldFrame = new HeldFrame(() => renderer.Draw(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        var swap = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        drawSeconds = Stopwatch.GetElapsedTime(start, swap).TotalSeconds;
+        swapSeconds = Stopwatch.GetElapsedTime(swap).TotalSeconds;
     }
 
     private void SaveScreenshot(string path)

@@ -15,8 +15,12 @@ namespace RugRun.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // One source, four programs. On a software GL driver every pixel's shading is CPU time, and the
+    // ground, the road and the props fill the screen: a surface without gloss is lit per vertex (for a
+    // flat face under a directional light the same picture as per pixel, and close to it on the round
+    // ones), leaving a texture fetch and a multiply a pixel; only glossy surfaces, whose highlight a few
+    // vertices would smear, are lit per pixel. An untextured surface skips the fetch too.
     private const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -25,30 +29,58 @@ internal sealed unsafe class LitShader : IDisposable
         layout(location = 8) in mat4 instanceModel;
         layout(location = 12) in mat3 instanceNormal;
         uniform mat4 viewProjection;
-        out vec3 fragPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPosition;
         out vec2 fragTexCoord;
+        #ifdef PER_PIXEL
+        out vec3 fragPosition;
         out vec3 fragNormal;
         flat out vec4 fragColor;
         flat out vec4 fragSurface;
+        #else
+        // The colour times the light reaching the vertex, emission mixed in, which the texture multiplies,
+        // and the highlight added to that.
+        out vec4 fragTint;
+        out vec3 fragHighlight;
+        #endif
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(instanceNormal * vertexNormal);
+            fragTexCoord = vertexTexCoord * instanceSurface.zw;
+        #ifdef PER_PIXEL
             fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(instanceNormal * vertexNormal);
+            fragNormal = n;
             fragColor = instanceColor;
             fragSurface = instanceSurface;
+        #else
+            vec3 v = normalize(viewPosition - world.xyz);
+            if (dot(n, v) < 0.0) n = -n;
+            vec3 l = -lightDirection;
+            float diffuse = max(dot(n, l), 0.0);
+            float gloss = instanceSurface.x;
+            float emission = clamp(instanceSurface.y, 0.0, 1.0);
+            float highlight = gloss > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), mix(8.0, 96.0, gloss)) * gloss : 0.0;
+            fragTint = vec4(instanceColor.rgb * mix(ambient + lightColor * diffuse, vec3(1.0), emission), instanceColor.a);
+            fragHighlight = lightColor * highlight * (1.0 - emission);
+        #endif
             gl_Position = viewProjection * world;
         }
         """;
 
     private const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
+        #ifdef PER_PIXEL
+        in vec3 fragPosition;
         in vec3 fragNormal;
         flat in vec4 fragColor;
         flat in vec4 fragSurface;
+        #else
+        in vec4 fragTint;
+        in vec3 fragHighlight;
+        #endif
         uniform sampler2D texture0;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -57,18 +89,26 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+        #else
+            vec4 texel = vec4(1.0);
+        #endif
+        #ifdef PER_PIXEL
             float gloss = fragSurface.x;
             float emission = fragSurface.y;
-            vec4 albedo = texture(texture0, fragTexCoord * fragSurface.zw) * fragColor;
+            vec4 albedo = texel * fragColor;
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPosition - fragPosition);
             if (dot(n, v) < 0.0) n = -n;
             vec3 l = -lightDirection;
             float diffuse = max(dot(n, l), 0.0);
-            float highlight = 0.0;
-            if (gloss > 0.0) highlight = pow(max(dot(n, normalize(l + v)), 0.0), mix(8.0, 96.0, gloss)) * gloss;
+            float highlight = pow(max(dot(n, normalize(l + v)), 0.0), mix(8.0, 96.0, gloss)) * gloss;
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
             finalColor = vec4(mix(lit, albedo.rgb, clamp(emission, 0.0, 1.0)), albedo.a);
+        #else
+            finalColor = vec4(texel.rgb * fragTint.rgb + fragHighlight, texel.a * fragTint.a);
+        #endif
         }
         """;
 
@@ -93,11 +133,27 @@ internal sealed unsafe class LitShader : IDisposable
     // waits for the drawing of one buffer before the next is filled.
     private const int BufferRing = 8;
 
-    public Shader Shader { get; }
-    private readonly int lightDirection, lightColor, ambient, viewPosition, viewProjection, sampler;
+    /// <summary>
+    /// Gloss from which a surface is lit per pixel: below it the highlight is broad and faint enough that
+    /// lit at the vertices it looks the same.
+    /// </summary>
+    internal const float PerPixelGloss = 0.5f;
+
+    /// <summary>
+    /// The four programs in the order solids are drawn: the small glossy objects first, the textured
+    /// surfaces lit per vertex (the ground and the road among them) last, so that the most of their
+    /// pixels that lie behind something already drawn fail the depth test before they are shaded.
+    /// </summary>
+    private enum Variant { PerPixelTextured, PerPixelPlain, PerVertexPlain, PerVertexTextured }
+
+    private static bool Textured(Variant v) => v is Variant.PerPixelTextured or Variant.PerVertexTextured;
+
+    private readonly record struct Program(Shader Shader, int LightDirection, int LightColor, int Ambient, int ViewPosition, int ViewProjection, int Sampler);
+
+    private readonly Program[] programs;
 
     private Instance[] pending = new Instance[512];
-    private (Raylib_cs.Mesh Mesh, uint Texture, bool OneSided)[] pendingDraws = new (Raylib_cs.Mesh, uint, bool)[512];
+    private (Raylib_cs.Mesh Mesh, uint Texture, bool OneSided, Variant Variant)[] pendingDraws = new (Raylib_cs.Mesh, uint, bool, Variant)[512];
     private long[] keys = new long[512];
     private int[] order = new int[512];
     private Instance[] sorted = new Instance[512];
@@ -105,41 +161,46 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly (uint Id, int Capacity)[] buffers = new (uint, int)[BufferRing];
     private int nextBuffer;
 
-    public LitShader()
+    public LitShader() => programs = [.. Enum.GetValues<Variant>().Select(Load)];
+
+    private static Program Load(Variant variant)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The 3D shader did not compile; the GL driver needs OpenGL 3.3.");
-        lightDirection = Location("lightDirection");
-        lightColor = Location("lightColor");
-        ambient = Location("ambient");
-        viewPosition = Location("viewPosition");
-        viewProjection = Location("viewProjection");
-        sampler = Location("texture0");
+        var defines = "#version 330\n"
+            + (variant is Variant.PerPixelTextured or Variant.PerPixelPlain ? "#define PER_PIXEL\n" : "")
+            + (Textured(variant) ? "#define TEXTURED\n" : "");
+        var shader = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The 3D shader did not compile; the GL driver needs OpenGL 3.3.");
+        int Location(string name) => Raylib.GetShaderLocation(shader, name);
+        return new Program(shader, Location("lightDirection"), Location("lightColor"), Location("ambient"), Location("viewPosition"),
+            Location("viewProjection"), Location("texture0"));
     }
 
-    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
-
-    /// <summary>Starts a pass: binds the program and sends the scene's light and the camera.</summary>
+    /// <summary>Starts a pass: sends the scene's light and the camera to every program.</summary>
     public void Begin(ViewCamera camera, Vector3 direction, Vector3 color, Vector3 ambientColor)
     {
-        Rlgl.EnableShader(Shader.Id);
         Rlgl.ActiveTextureSlot(0);
         int slot = 0;
-        Rlgl.SetUniform(sampler, &slot, (int)ShaderUniformDataType.Int, 1);
         // GL takes column vectors, the transpose of System.Numerics' row-vector matrices.
-        Rlgl.SetUniformMatrix(viewProjection, Matrix4x4.Transpose(camera.View * camera.Projection));
-        Vec3(lightDirection, direction);
-        Vec3(lightColor, color);
-        Vec3(ambient, ambientColor);
-        Vec3(viewPosition, camera.Eye);
+        var viewProjection = Matrix4x4.Transpose(camera.View * camera.Projection);
+        foreach (var p in programs)
+        {
+            Rlgl.EnableShader(p.Shader.Id);
+            Rlgl.SetUniform(p.Sampler, &slot, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniformMatrix(p.ViewProjection, viewProjection);
+            Vec3(p.LightDirection, direction);
+            Vec3(p.LightColor, color);
+            Vec3(p.Ambient, ambientColor);
+            Vec3(p.ViewPosition, camera.Eye);
+        }
     }
 
     /// <summary>
     /// Queues one mesh placed by <paramref name="world"/> (row-vector form) for the next <see cref="Flush"/>.
     /// <paramref name="oneSided"/> leaves out its triangles that face away from the eye, for a closed
-    /// mesh seen from outside, where the ones facing the eye hide them anyway.
+    /// mesh seen from outside, where the ones facing the eye hide them anyway. A null
+    /// <paramref name="texture"/> is plain colour.
     /// </summary>
-    public void Add(Raylib_cs.Mesh mesh, Matrix4x4 world, Texture2D texture, Color color, float gloss, float emission, Vector2 textureScale,
+    public void Add(Raylib_cs.Mesh mesh, Matrix4x4 world, Texture2D? texture, Color color, float gloss, float emission, Vector2 textureScale,
         bool oneSided = false)
     {
         if (count == pending.Length) Grow();
@@ -153,7 +214,10 @@ internal sealed unsafe class LitShader : IDisposable
             Color = new Vector4(color.R, color.G, color.B, color.A) / 255f,
             Surface = new Vector4(gloss, emission, textureScale.X, textureScale.Y),
         };
-        pendingDraws[count] = (mesh, texture.Id, oneSided);
+        var variant = gloss >= PerPixelGloss
+            ? texture is null ? Variant.PerPixelPlain : Variant.PerPixelTextured
+            : texture is null ? Variant.PerVertexPlain : Variant.PerVertexTextured;
+        pendingDraws[count] = (mesh, texture?.Id ?? 0, oneSided, variant);
         count++;
     }
 
@@ -169,7 +233,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>
     /// Draws everything queued since the last flush. <paramref name="grouped"/>, the objects are sorted
-    /// by mesh and texture and each pair is drawn once (solid objects, whose order the depth test makes
+    /// by program, mesh and texture and each such kind is drawn once (solid objects, whose order the depth test makes
     /// up for); otherwise they are drawn in the order queued (transparent ones, back to front), a run of
     /// neighbours with the same mesh and texture still in one draw.
     /// </summary>
@@ -179,9 +243,9 @@ internal sealed unsafe class LitShader : IDisposable
         for (int i = 0; i < count; i++)
         {
             order[i] = i;
-            var (mesh, texture, oneSided) = pendingDraws[i];
+            var (mesh, texture, oneSided, variant) = pendingDraws[i];
             // The index last keeps the order queued among equals, so a frame draws the same way every time.
-            keys[i] = grouped ? ((long)mesh.VaoId << 43) | ((long)texture << 22) | (oneSided ? 1L << 21 : 0) | (uint)i : i;
+            keys[i] = grouped ? ((long)variant << 61) | ((long)mesh.VaoId << 43) | ((long)texture << 22) | (oneSided ? 1L << 21 : 0) | (uint)i : i;
         }
         if (grouped) Array.Sort(keys, order, 0, count);
         for (int i = 0; i < count; i++) sorted[i] = pending[order[i]];
@@ -190,20 +254,32 @@ internal sealed unsafe class LitShader : IDisposable
         // are the ones facing away.
         Rlgl.SetCullFace(CullFront);
         var culling = false;
+        Variant? bound = null;
+        uint boundTexture = 0;
         var first = 0;
         for (int i = 1; i <= count; i++)
         {
-            if (i < count && pendingDraws[order[i]].Mesh.VaoId == pendingDraws[order[first]].Mesh.VaoId
-                && pendingDraws[order[i]].Texture == pendingDraws[order[first]].Texture
-                && pendingDraws[order[i]].OneSided == pendingDraws[order[first]].OneSided) continue;
-            var (mesh, texture, oneSided) = pendingDraws[order[first]];
-            if (oneSided != culling)
+            ref var a = ref pendingDraws[order[first]];
+            if (i < count && pendingDraws[order[i]].Mesh.VaoId == a.Mesh.VaoId && pendingDraws[order[i]].Texture == a.Texture
+                && pendingDraws[order[i]].OneSided == a.OneSided && pendingDraws[order[i]].Variant == a.Variant) continue;
+            if (a.OneSided != culling)
             {
-                if (oneSided) Rlgl.EnableBackfaceCulling();
+                if (a.OneSided) Rlgl.EnableBackfaceCulling();
                 else Rlgl.DisableBackfaceCulling();
-                culling = oneSided;
+                culling = a.OneSided;
             }
-            DrawRun(mesh, texture, buffer, first, i - first);
+            if (a.Variant != bound)
+            {
+                Rlgl.EnableShader(programs[(int)a.Variant].Shader.Id);
+                bound = a.Variant;
+            }
+            // A plain program reads no texture: whatever is bound stays.
+            if (a.Texture != 0 && a.Texture != boundTexture)
+            {
+                Rlgl.EnableTexture(a.Texture);
+                boundTexture = a.Texture;
+            }
+            DrawRun(a.Mesh, buffer, first, i - first);
             first = i;
         }
         Rlgl.DisableBackfaceCulling();
@@ -228,9 +304,8 @@ internal sealed unsafe class LitShader : IDisposable
         return slot.Id;
     }
 
-    private static void DrawRun(Raylib_cs.Mesh mesh, uint texture, uint buffer, int first, int instances)
+    private static void DrawRun(Raylib_cs.Mesh mesh, uint buffer, int first, int instances)
     {
-        Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(buffer);
         var stride = sizeof(Instance);
@@ -267,6 +342,6 @@ internal sealed unsafe class LitShader : IDisposable
     {
         foreach (var (id, _) in buffers)
             if (id != 0) Rlgl.UnloadVertexBuffer(id);
-        Raylib.UnloadShader(Shader);
+        foreach (var p in programs) Raylib.UnloadShader(p.Shader);
     }
 }

@@ -27,14 +27,17 @@ internal sealed unsafe class MeshLibrary : IDisposable
         }
     }
 
-    private readonly Dictionary<PrimitiveType, Part[]> primitives, coarsePrimitives;
+    /// <summary>How finely a round primitive is made: for objects small, middling and large on screen.</summary>
+    public enum Detail { Coarse, Middle, Fine }
+
+    // By detail.
+    private readonly Dictionary<PrimitiveType, Part[]>[] primitives;
     private readonly Dictionary<PlatformMesh, (Part Part, int Version)> generated = new(ReferenceEqualityComparer.Instance);
     private readonly Part[] single = new Part[1];
 
     public MeshLibrary()
     {
-        primitives = Primitives(rings: 16, slices: 24);
-        coarsePrimitives = Primitives(rings: 8, slices: 12);
+        primitives = [Primitives(rings: 8, slices: 12), Primitives(rings: 10, slices: 16), Primitives(rings: 16, slices: 24)];
     }
 
     /// <summary>The unit primitives, the round ones with <paramref name="rings"/> bands from pole to pole and <paramref name="slices"/> around.</summary>
@@ -68,17 +71,17 @@ internal sealed unsafe class MeshLibrary : IDisposable
         };
     }
 
-    /// <summary>Every part of every primitive, both forms.</summary>
-    public IEnumerable<Part> AllPrimitiveParts => primitives.Values.Concat(coarsePrimitives.Values).SelectMany(static parts => parts);
+    /// <summary>Every part of every primitive, in every detail.</summary>
+    public IEnumerable<Part> AllPrimitiveParts => primitives.SelectMany(static p => p.Values).SelectMany(static parts => parts);
 
     /// <summary>
     /// The parts to draw for <paramref name="mesh"/>; the returned array is reused by the next call.
-    /// <paramref name="coarse"/> asks for round primitives with half the bands and slices, for objects
-    /// small on screen, where the finer facets are under a pixel apart.
+    /// <paramref name="detail"/> picks the round primitives' bands and slices: fewer for objects small on
+    /// screen, where the finer facets are under a pixel apart.
     /// </summary>
-    public ReadOnlySpan<Part> Get(PlatformMesh mesh, bool coarse = false)
+    public ReadOnlySpan<Part> Get(PlatformMesh mesh, Detail detail = Detail.Fine)
     {
-        if (mesh.Primitive is PrimitiveType p) return (coarse ? coarsePrimitives : primitives)[p];
+        if (mesh.Primitive is PrimitiveType p) return primitives[(int)detail][p];
         if (!generated.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
         {
             if (entry.Part.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Part.Mesh);
@@ -167,9 +170,8 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public void Dispose()
     {
         var seen = new HashSet<uint>();
-        foreach (var parts in primitives.Values.Concat(coarsePrimitives.Values))
-            foreach (var part in parts)
-                if (seen.Add(part.Mesh.VaoId)) Raylib.UnloadMesh(part.Mesh);
+        foreach (var part in AllPrimitiveParts)
+            if (seen.Add(part.Mesh.VaoId)) Raylib.UnloadMesh(part.Mesh);
         foreach (var (part, _) in generated.Values) Raylib.UnloadMesh(part.Mesh);
     }
 }

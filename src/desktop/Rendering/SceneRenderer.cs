@@ -71,13 +71,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Begin3D(camera);
         shader.Begin(camera, -Vector3.UnitY, Vector3.One, Vector3.One);
         var speck = Matrix4x4.CreateScale(0.01f);
-        ReadOnlySpan<Texture2D> kinds = [textures.White, textures.Get(TextureKeys.Track)];
-        foreach (var texture in kinds)
+        // Each program: plain and textured, lit per vertex and per pixel.
+        ReadOnlySpan<(Texture2D? Texture, float Gloss)> kinds =
+            [(null, 0), (textures.Get(TextureKeys.Track), 0), (null, LitShader.PerPixelGloss), (textures.Get(TextureKeys.Track), LitShader.PerPixelGloss)];
+        foreach (var (texture, gloss) in kinds)
             foreach (var part in meshes.AllPrimitiveParts)
-                shader.Add(part.Mesh, speck, texture, RaylibColor.White, 0.5f, 0, Vector2.One, oneSided: part.Closed);
+                shader.Add(part.Mesh, speck, texture, RaylibColor.White, gloss, 0, Vector2.One, oneSided: part.Closed);
         shader.Flush(grouped: true);
         Rlgl.DisableDepthMask();
-        foreach (var texture in kinds) shader.Add(meshes.AllPrimitiveParts.First().Mesh, speck, texture, RaylibColor.White, 0, 0.5f, Vector2.One);
+        foreach (var (texture, gloss) in kinds) shader.Add(meshes.AllPrimitiveParts.First().Mesh, speck, texture, RaylibColor.White, gloss, 0.5f, Vector2.One);
         shader.Flush(grouped: false);
         shader.End();
         Rlgl.SetTexture(textures.Get(TextureKeys.Particle).Id);
@@ -253,8 +255,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Below this many pixels across, a round primitive's coarse form is drawn: 12 slices around put its
-    // outline within a pixel of the finer form's, for half the triangles or fewer.
-    private const float CoarseBelowPixels = 24;
+    // outline within half a pixel of the fine form's, for a quarter of the triangles. Below the second,
+    // its middle form: 16 slices, as close, for under half of them. Most of the runner's limbs and the
+    // gate's parts are in between, and on a software driver each triangle costs its setup however small.
+    private const float CoarseBelowPixels = 24, MiddleBelowPixels = 52;
     private Matrix4x4 passViewProjection;
     private ViewFrustum passFrustum;
     private float passPixelsPerUnit;
@@ -280,23 +284,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static float Square(float v) => v * v;
 
-    private bool IsSmallOnScreen(in Matrix4x4 world, float scale)
+    private MeshLibrary.Detail DetailOnScreen(in Matrix4x4 world, float scale)
     {
         // The object's largest axis, a unit primitive's size in the world, over its depth.
         var depth = Vector4.Transform(new Vector4(world.Translation, 1), passViewProjection).W;
-        return depth <= 0 || scale * passPixelsPerUnit < CoarseBelowPixels * depth;
+        var pixels = scale * passPixelsPerUnit;
+        return depth <= 0 || pixels < CoarseBelowPixels * depth ? MeshLibrary.Detail.Coarse
+            : pixels < MiddleBelowPixels * depth ? MeshLibrary.Detail.Middle : MeshLibrary.Detail.Fine;
     }
 
     private void DrawRenderer(MeshRenderer r, bool solid)
     {
         var m = r.material;
-        var texture = textures.Get(m?.texture);
+        Texture2D? texture = m?.texture is { } key ? textures.Get(key) : null;
         var color = ToRaylib(m?.color ?? PlatformColor.white);
         var world = r.transform.localToWorldMatrix;
         var scale = LargestScale(world);
         // A mirroring placement turns the winding over once more; such objects keep both sides.
         var keepsWinding = world.GetDeterminant() > 0;
-        foreach (var part in meshes.Get(r.mesh!, IsSmallOnScreen(world, scale)))
+        foreach (var part in meshes.Get(r.mesh!, DetailOnScreen(world, scale)))
         {
             var centre = Vector3.Transform(part.Centre, world);
             var radius = part.Radius * scale;

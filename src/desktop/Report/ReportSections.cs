@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using RugRun.Content;
+using RugRun.Desktop.Hosting;
 using RugRun.Platform;
 
 namespace RugRun.Desktop.Report;
@@ -50,6 +51,12 @@ internal static class ReportSections
             ["rugsPlaced"] = l.RugsPlaced,
         }).ToArray())),
         new("firstFrameSeconds", f => f.FirstFrameSeconds is double s ? Math.Round(s, 3) : null),
+        // CPU time a frame after the first, user and system: every thread's (in a window, the GL driver's
+        // raster threads too, which the frame times hide while frames keep their beat) and the main thread's.
+        new("cpuPerFrameMs", f => f.CpuPerFrameMs is double ms ? Math.Round(ms, 3) : null),
+        new("mainThreadCpuPerFrameMs", f => f.MainThreadCpuPerFrameMs is double ms ? Math.Round(ms, 3) : null),
+        // The slowest frames and where their time went; headless frames draw nothing, so only their update shows.
+        new("slowestFrames", f => new JsonArray(f.FrameTimes.SlowestFrames.Select(s => (JsonNode?)SlowFrame(s, f.Headless)).ToArray())),
         new("hapticsPlayed", f =>
         {
             var played = new JsonObject();
@@ -62,4 +69,19 @@ internal static class ReportSections
         }),
         new("errors", f => new JsonArray(f.Problems.Select(p => (JsonNode?)JsonValue.Create($"{p.Level}: {p.Message}")).ToArray())),
     ];
+
+    private static JsonObject SlowFrame(FrameTimes.SlowFrame frame, bool headless)
+    {
+        var json = new JsonObject
+        {
+            ["frame"] = frame.Number,
+            ["ms"] = Math.Round(frame.Milliseconds, 3),
+            ["updateMs"] = Math.Round(frame.Parts.UpdateMs, 3),
+        };
+        if (headless) return json;
+        json["drawMs"] = Math.Round(frame.Parts.DrawMs, 3);
+        json["swapMs"] = Math.Round(frame.Parts.SwapMs, 3);
+        if (frame.Parts.Held) json["held"] = true;
+        return json;
+    }
 }

@@ -8,7 +8,8 @@ namespace RugRun.Desktop.Report;
 
 /// <summary>What a finished run hands to the report's sections.</summary>
 internal sealed record RunFacts(Engine Engine, int Seed, bool Headless, double WallSeconds, FrameTimes FrameTimes,
-    LevelTimes LevelTimes, double? FirstFrameSeconds, IReadOnlyList<LogEntry> Problems, DesktopHaptics? Haptics);
+    LevelTimes LevelTimes, double? FirstFrameSeconds, IReadOnlyList<LogEntry> Problems, DesktopHaptics? Haptics,
+    double? CpuPerFrameMs, double? MainThreadCpuPerFrameMs);
 
 /// <summary>One part of the report: a top-level name and the JSON it writes for a run.</summary>
 internal sealed record HostSection(string Name, Func<RunFacts, JsonNode?> Write);

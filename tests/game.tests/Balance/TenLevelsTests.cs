@@ -3,6 +3,7 @@ using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Core;
 using Xunit.Abstractions;
+using static RugRun.Tests.GameHost;
 
 namespace RugRun.Tests.Balance;
 
@@ -16,8 +17,6 @@ namespace RugRun.Tests.Balance;
 /// </summary>
 public sealed class TenLevelsTests : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
     private const float FingerY = Height / 3f;
 
     /// <summary>

@@ -5,12 +5,8 @@ using static LevelEndManager;
 namespace RugRun.Tests.Idle;
 
 /// <summary>The finish line's two volumes on the track: centring the runner, and handing its rugs and itself over to the workshop.</summary>
-public sealed class FinishLineTests : IDisposable
+public sealed class FinishLineTests : FixtureTests<IdleFixture>
 {
-    private readonly IdleFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
     private Transform Model => f.Runner.ReturnPlayer().transform;
 
     private float DragAndMeasure()

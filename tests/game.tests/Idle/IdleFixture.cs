@@ -25,8 +25,10 @@ public sealed class IdleFixture : IDisposable
     public SwervePlayerController Runner { get; private set; } = null!;
     public Collectible RugTemplate { get; private set; } = null!;
 
-    /// <param name="dataFolder">A folder of the player's files to play on; by default a fresh one.</param>
-    public IdleFixture(string? dataFolder = null)
+    public IdleFixture() : this(dataFolder: null) { }
+
+    /// <param name="dataFolder">A folder of the player's files to play on; null for a fresh one.</param>
+    public IdleFixture(string? dataFolder)
     {
         Flow = new FlowFixture([FlowFixture.Shape<ProbeStep>("One", 1), FlowFixture.Shape<ProbeStep>("Two", 1)], dataFolder: dataFolder);
         Host.Engine.HapticDevice = Haptics;

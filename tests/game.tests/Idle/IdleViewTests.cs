@@ -3,6 +3,7 @@ using RugRun.Content;
 using RugRun.Content.Idle;
 using RugRun.Platform;
 using Vantel.Core;
+using static RugRun.Tests.GameHost;
 
 namespace RugRun.Tests.Idle;
 
@@ -12,21 +13,12 @@ namespace RugRun.Tests.Idle;
 /// </summary>
 public sealed class IdleViewTests : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     public void Dispose() => GameStatics.ResetAll();
 
     private static HeadlessHost IntoTheWorkshop(int width, int height)
     {
         var host = GameHost.Start(1, width, height);
-        host.Step(2);
-        host.Tap(width / 2f, height / 2f);
-        while (LevelEndManager.instance.phase != LevelEndManager.LevelPhase.Idle)
-        {
-            Assert.True(host.Time < 120, "the run never reached the workshop");
-            host.Step();
-        }
+        RunIntoTheWorkshop(host, width, height);
         host.StepSeconds(2.5f);
         return host;
     }

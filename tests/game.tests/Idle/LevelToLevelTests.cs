@@ -2,15 +2,13 @@ using RugRun.Content;
 using RugRun.Platform;
 using Vantel.Core;
 using static LevelEndManager;
+using static RugRun.Tests.GameHost;
 
 namespace RugRun.Tests.Idle;
 
 /// <summary>The real game played headless from the first tap through three levels, each ended with Enter in the workshop.</summary>
 public sealed class LevelToLevelTests : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     public void Dispose() => GameStatics.ResetAll();
 
     /// <summary>One level's end: what the pile held, the balance before and after the cash-in, and what the progress file then says.</summary>

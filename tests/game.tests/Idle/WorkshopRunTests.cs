@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using RugRun.Content;
 using RugRun.Platform;
+using static RugRun.Tests.GameHost;
 
 namespace RugRun.Tests.Idle;
 
@@ -12,8 +13,6 @@ namespace RugRun.Tests.Idle;
 /// </summary>
 public sealed class WorkshopRunTests : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
     private readonly string folder = Directory.CreateTempSubdirectory("rugrun-workshop-run-").FullName;
 
     public void Dispose()
@@ -41,13 +40,7 @@ public sealed class WorkshopRunTests : IDisposable
     private NappoSaveLoad.FieldReferences[] PlayTheWorkshop()
     {
         using var host = GameHost.Start(11, Width, Height, dataFolder: folder);
-        host.Step(2);
-        host.Tap(Width / 2f, Height / 2f);
-        while (LevelEndManager.instance.phase != LevelEndManager.LevelPhase.Idle)
-        {
-            Assert.True(host.Time < 120, "the run never reached the workshop");
-            host.Step();
-        }
+        RunIntoTheWorkshop(host);
         host.StepSeconds(1.5f);
         Assert.True(IdleStackManager.instance._collectibles.Count >= 4, "too few rugs reached the workshop");
 

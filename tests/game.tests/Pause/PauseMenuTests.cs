@@ -1,14 +1,12 @@
 using RugRun.Content;
 using RugRun.Platform;
+using static RugRun.Tests.GameHost;
 
 namespace RugRun.Tests.Pause;
 
 /// <summary>The pause menu in the real game scene, on the first runner level.</summary>
 public sealed class PauseMenuTests : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     private HeadlessHost host;
     private HeadlessControls controls = new();
 

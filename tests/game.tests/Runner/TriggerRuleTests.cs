@@ -4,7 +4,7 @@ using RugRun.Platform;
 namespace RugRun.Tests.Runner;
 
 /// <summary>What a rug does when its trigger meets the runner, another rug, a machine or an obstacle, through real trigger events.</summary>
-public class TriggerRuleTests : IDisposable
+public class TriggerRuleTests : FixtureTests<RunnerFixture>
 {
     private sealed class CountingMachine : Machine
     {
@@ -23,10 +23,7 @@ public class TriggerRuleTests : IDisposable
     /// <summary>Where the rug is: lying on the road, in the runner's line, or in the workshop's pile, which keeps it flagged as stacked.</summary>
     public enum Held { Loose, Stacked, Carried }
 
-    private readonly RunnerFixture f = new();
     private static readonly Vector3 Aside = new(20, 0, 5);
-
-    public void Dispose() => f.Dispose();
 
     private T Volume<T>(Vector3 at) where T : Component, new()
     {

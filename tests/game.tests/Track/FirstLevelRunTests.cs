@@ -4,15 +4,13 @@ using RugRun.Platform;
 using RugRun.Tests.Economy;
 using RugRun.Tests.Flow;
 using Vantel.Core;
+using static RugRun.Tests.GameHost;
 
 namespace RugRun.Tests.Track;
 
 /// <summary>The first runner level of the real game, played headless from the tap to past its last object with scripted drags.</summary>
 public sealed class FirstLevelRunTests : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     /// <summary>The finger's moves: a drag of a fraction f of the screen's width carries the runner 6 f units sideways.</summary>
     private static readonly (double At, float From, float To, float Seconds)[] Drags =
     [

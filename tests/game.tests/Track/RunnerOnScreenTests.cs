@@ -4,15 +4,13 @@ using RugRun.Content.Runner;
 using RugRun.Content.Track;
 using RugRun.Platform;
 using Vantel.Core;
+using static RugRun.Tests.GameHost;
 
 namespace RugRun.Tests.Track;
 
 /// <summary>What a player sees of the runner in the real game scene, on the first runner level.</summary>
 public sealed class RunnerOnScreenTests : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
-
     private readonly HeadlessHost host;
 
     public RunnerOnScreenTests()
