@@ -77,11 +77,12 @@ public sealed class IdleFixture : IDisposable
     }
 
     /// <summary>Starts the run and lets it reach the finish line: the workshop phase has begun.</summary>
-    public void RunToTheFinish()
+    /// <param name="frameSeconds">Each frame's length; a long one stands for a stalled machine.</param>
+    public void RunToTheFinish(float frameSeconds = HeadlessHost.FrameSeconds)
     {
         Runner.StartLevel();
         var limit = Host.Time + 10;
-        while (LevelEnd.phase != LevelEndManager.LevelPhase.Idle && Host.Time < limit) Host.Step();
+        while (LevelEnd.phase != LevelEndManager.LevelPhase.Idle && Host.Time < limit) Host.Step(1, frameSeconds);
         Assert.Equal(LevelEndManager.LevelPhase.Idle, LevelEnd.phase);
     }
 
