@@ -24,11 +24,15 @@ internal sealed class RunnerPolicy
     private const float Reach = 1.1f;
     /// <summary>The line's pull: each rug closes a sixth of its sideways gap to the one behind it per 60th of a second.</summary>
     private const float PullPerFrame = 1f / 6f;
-    private const float SimStep = 1f / 30f;
+    /// <summary>
+    /// The plays' time step and how often the choice is made again: each choice plays some sixty moves
+    /// seconds ahead, and finer steps or more frequent choices cost a headless run several times its
+    /// time for no rug more on any level.
+    /// </summary>
+    private const float SimStep = 1f / 15f;
     /// <summary>How fast the finger drags the runner across, in road units a second: the road's width in under half a second.</summary>
     private const float FingerSpeed = 14f;
-    /// <summary>How often the choice is made again, in seconds.</summary>
-    private const float ReplanSeconds = 1f / 15f;
+    private const float ReplanSeconds = 1f / 6f;
     /// <summary>The waits tried before going to a lane: a move can be timed as well as aimed.</summary>
     private static readonly float[] Waits = [0f, 0.3f, 0.7f, 1.2f, 2f];
     /// <summary>What a rug brings in, in money: its pickup and its cash-in; choices are weighed in money throughout.</summary>
@@ -108,6 +112,8 @@ internal sealed class RunnerPolicy
             var p = rug.transform.position;
             if (p.Z >= model.Z - 1f && p.Z <= reachZ && SceneReading.Shown(rug)) ahead.Add(new Vector2(p.X, p.Z));
         }
+        // In road order, so each step of a play looks only at the rugs its line spans at that moment.
+        ahead.Sort(static (a, b) => a.Y.CompareTo(b.Y));
         if (gathered.Length < ahead.Count) gathered = new bool[ahead.Count * 2];
         gates.Clear();
         foreach (var (box, minX, maxX, minZ, maxZ, worth) in machines)
@@ -140,6 +146,7 @@ internal sealed class RunnerPolicy
         Array.Fill(alive, true, 0, n);
         Array.Fill(gathered, false, 0, ahead.Count);
         float x = model.X, score = 0;
+        int first = 0;
         // A move now reaches the line's front after about a tenth of a second a rug; what comes later a
         // later choice can still mend, so it counts for less.
         var settled = 0.1f * n + 1.5f;
@@ -160,12 +167,14 @@ internal sealed class RunnerPolicy
                 for (int i = lo; i <= hi; i++)
                     if (alive[i] && simLine[i] > minX && simLine[i] < maxX) { alive[i] = false; score -= HitCost * weight; }
             }
-            for (int j = 0; j < ahead.Count; j++)
+            // The rugs level with the line this step: its places along the road run from z to z + n - 1.
+            while (first < ahead.Count && MathF.Round(ahead[first].Y - z) < 0) first++;
+            for (int j = first; j < ahead.Count; j++)
             {
-                if (gathered[j]) continue;
                 var p = ahead[j];
                 int i = (int)MathF.Round(p.Y - z);
-                if (i < 0 || i > Math.Max(n - 1, 0)) continue;
+                if (i > Math.Max(n - 1, 0)) break;
+                if (gathered[j]) continue;
                 var at = n > 0 ? simLine[i] : x;
                 if (MathF.Abs(at - p.X) < Reach && (n == 0 || alive[i])) { gathered[j] = true; score += RugWorth * weight / (1f + t / 4f); }
             }

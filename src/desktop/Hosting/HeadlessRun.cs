@@ -19,7 +19,7 @@ internal static class HeadlessRun
         host.Engine.HapticDevice = haptics;
         host.Engine.Unseen = true;
         host.Engine.DeveloperKeys = options.Dev;
-        host.Engine.HostControls = new SessionControls(session, window: false, followFocus: false);
+        host.Engine.HostControls = new SessionControls(session, windowThread: null, followFocus: false);
         session.Attach(host.Engine, haptics);
         host.LoadScene(options.FirstScene);
 

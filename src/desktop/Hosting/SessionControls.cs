@@ -10,15 +10,16 @@ namespace RugRun.Desktop.Hosting;
 /// is no part of the script, and a replay must play the same frames. The window is only ever changed on
 /// the thread that made it: a change asked for on a worker (a scene built there puts the player's
 /// settings into effect) waits for <see cref="ApplyWindowChanges"/>, which the window host calls between
-/// frames; until then the window reads as asked.
+/// frames; until then the window reads as asked. <paramref name="windowThread"/> is that thread's managed
+/// id, or null for a run without a window; the controls can be made on a worker before the window opens.
 /// </summary>
-internal sealed class SessionControls(RunSession session, bool window, bool followFocus) : IHostControls
+internal sealed class SessionControls(RunSession session, int? windowThread, bool followFocus) : IHostControls
 {
+    private readonly bool window = windowThread is not null;
     private bool fullscreenWithoutWindow;
     private bool sound = true;
     // A volume asked for before the audio device is open (the first scene's build on a worker) waits for it.
     private volatile bool volumeDue;
-    private readonly int windowThread = Environment.CurrentManagedThreadId;
     private volatile object? fullscreenAsked;
 
     public bool hasFocus => !window || !followFocus || Raylib.IsWindowFocused();

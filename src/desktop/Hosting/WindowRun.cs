@@ -33,16 +33,16 @@ internal sealed class WindowRun
 
     private readonly ShownNotices notices;
 
-    private WindowRun(RunOptions options, RunSession session, SessionControls controls, ShownNotices notices, Task<Engine> starting,
+    private WindowRun(RunOptions options, RunSession session, ShownNotices notices, Task<(Engine, SessionControls)> starting,
         RendererPreparation prepared)
     {
         this.options = options;
         this.session = session;
-        this.controls = controls;
         this.notices = notices;
         renderer = new SceneRenderer(prepared);
-        renderer.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        engine = starting.GetAwaiter().GetResult();
+        // The logo draws only flat shapes and text: the world's warm-up waits for the scene load after it.
+        if (options.FirstScene != GameScenes.Boot) WarmUpOnce();
+        (engine, controls) = starting.GetAwaiter().GetResult();
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
         engine.HapticDevice = haptics;
@@ -58,8 +58,9 @@ internal sealed class WindowRun
     /// before any frame runs. The window's controls are the engine's from the start, so the first scene's
     /// build (the game scene itself, with <c>--skip-logo</c>) puts the saved fullscreen into effect.
     /// </summary>
-    private static Engine StartEngine(RunOptions options, RunSession session, SessionControls controls, IReadOnlyList<SceneDefinition> scenes)
+    private static (Engine, SessionControls) StartEngine(RunOptions options, RunSession session, int windowThread, IReadOnlyList<SceneDefinition> scenes)
     {
+        var controls = new SessionControls(session, windowThread, followFocus: options.InputScript is null && options.RecordInput is null);
         IInputSource input = session.Player ?? new DesktopInput();
         var engine = new Engine(input, options.Seed)
         {
@@ -71,31 +72,40 @@ internal sealed class WindowRun
         // The size asked for; the window's own is set before the first frame.
         engine.Input.SetScreenSize(options.Width, options.Height);
         engine.LoadScene(options.FirstScene);
-        return engine;
+        return (engine, controls);
     }
 
+    /// <summary>
+    /// Opens the window as soon as the command line is read: the session's checks (output files, input
+    /// script, data folder) and then the engine's start run on workers meanwhile, since opening the window
+    /// and its GL context is the longest single wait before the first frame. A run the session refuses
+    /// tells that refusal and no other, as if it had been checked first; the window it may have opened
+    /// closes with nothing drawn.
+    /// </summary>
     public static int Run(RunOptions options, IReadOnlyList<SceneDefinition> scenes)
     {
-        using var session = new RunSession(options);
-        var controls = new SessionControls(session, window: true, followFocus: options.InputScript is null && options.RecordInput is null);
         using var notices = new ShownNotices();
-        var starting = Task.Run(() => StartEngine(options, session, controls, scenes));
+        var checking = Task.Run(() => new RunSession(options));
+        var windowThread = Environment.CurrentManagedThreadId;
+        var starting = checking.ContinueWith(t => StartEngine(options, t.Result, windowThread, scenes),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         var prepared = RendererPreparation.Start();
-        using var display = Display.Connect();
+        using var display = RefusedAfter(checking, Display.Connect);
         // No multisampling: with a software GL driver it quadruples the cost of every pixel.
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "RugRun");
-        if (!Raylib.IsWindowReady()) throw new RunRefusedException("no window could be opened; run under xvfb-run, or use --headless.");
+        RefusedAfter(checking, () => Raylib.IsWindowReady() ? 0 : throw new RunRefusedException("no window could be opened; run under xvfb-run, or use --headless."));
         try
         {
+            using var session = checking.GetAwaiter().GetResult();
             // Raylib's warnings from here on are ones the game handles itself (no audio device, fonts whose
             // accented glyphs overflow their cell); its errors still show.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            var run = new WindowRun(options, session, controls, notices, starting, prepared);
+            var run = new WindowRun(options, session, notices, starting, prepared);
             try { return run.Loop(); }
             finally
             {
@@ -107,6 +117,26 @@ internal sealed class WindowRun
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Runs <paramref name="step"/>; when it refuses the run, the session's own refusal, if it has one, is the one told.</summary>
+    private static T RefusedAfter<T>(Task<RunSession> checking, Func<T> step)
+    {
+        try { return step(); }
+        catch (RunRefusedException)
+        {
+            checking.GetAwaiter().GetResult().Dispose();
+            throw;
+        }
+    }
+
+    private bool warmedUp;
+
+    private void WarmUpOnce()
+    {
+        if (warmedUp) return;
+        warmedUp = true;
+        renderer.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private int Loop()
@@ -196,6 +226,9 @@ internal sealed class WindowRun
             {
                 var drawStart = pacer.NowSeconds;
                 Raylib.BeginDrawing();
+                // Drawn under the held frame, which covers it whole, in the window's own buffer, whose
+                // states are the ones the driver must meet before the new scene is first shown.
+                WarmUpOnce();
                 // A load asked for after the frame was drawn (at its very end) has no frame kept: black instead.
                 if (heldFrame is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
                 heldFrame?.Draw();

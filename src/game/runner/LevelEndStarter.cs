@@ -16,9 +16,8 @@ public class LevelEndStarter : Component
         if (rug is not null)
         {
             if (!rug.isInStack) return;
-            // Only a rug new to the pile counts: a rug of the pile keeps isInStack, and can come back
-            // through the volume (walked back, or caught up by the runner's own arrival when a slow
-            // frame carries the runner into the pile before the finish stops it).
+            // Only a rug new to the pile counts: a rug of the pile keeps isInStack, so the flag alone
+            // does not tell one that comes back through the volume from a rug of the runner's line.
             var pile = IdleStackManager.instance._collectibles;
             var before = pile.Count;
             IdleStackManager.instance.AddIntoIdleStack(rug);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RugRun.Tuning;
 
 /// <summary>How money and touches are shown and felt: the coins' flight, the floating amounts, the counter's pulse and the haptics.</summary>

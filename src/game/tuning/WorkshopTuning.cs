@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace RugRun.Tuning;
 
 /// <summary>How the workshop plays: the character's walk and stick, the pads' paying, the grounds' laying and the brush.</summary>

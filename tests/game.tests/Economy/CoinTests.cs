@@ -5,12 +5,8 @@ using Vantel.GenericSystems;
 
 namespace RugRun.Tests.Economy;
 
-public sealed class CoinTests : IDisposable
+public sealed class CoinTests : FixtureTests<EconomyFixture>
 {
-    private readonly EconomyFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
     private CoinFX[] Coins => f.Live("Coin FX").Select(o => o.GetComponent<CoinFX>()!).ToArray();
 
     [Theory]

@@ -22,7 +22,9 @@ public sealed class EconomyFixture : IDisposable
     public UIMoneySpawner Money => UIMoneySpawner.instance!;
     public CoinSpawner Coins => CoinSpawner.instance!;
 
-    public EconomyFixture(string? dataFolder = null)
+    public EconomyFixture() : this(dataFolder: null) { }
+
+    public EconomyFixture(string? dataFolder)
     {
         GameStatics.ResetAll();
         Host = new HeadlessHost(dataFolder: dataFolder);

@@ -4,12 +4,8 @@ using Vantel.Core;
 
 namespace RugRun.Tests.Economy;
 
-public sealed class MoneyTests : IDisposable
+public sealed class MoneyTests : FixtureTests<EconomyFixture>
 {
-    private readonly EconomyFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
     [Fact]
     public void An_icon_to_the_counter_credits_its_end_action_on_arrival_0_4_s_later()
     {

@@ -4,12 +4,8 @@ using RugRun.Platform;
 namespace RugRun.Tests.Idle;
 
 /// <summary>The carried pile: grounds take from its top, it is cashed in rug by rug or thrown away, and the body feeds the brushing list.</summary>
-public sealed class CarriedPileTests : IDisposable
+public sealed class CarriedPileTests : FixtureTests<IdleFixture>
 {
-    private readonly IdleFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
     // Field 1 (open) has grounds 0..2 in a row at z 9.7 and ground 3 alone below the middle one, at z 8.3.
     private void WalkUp(float seconds) => Walk(Key.UpArrow, seconds);
 

@@ -5,12 +5,8 @@ using static LevelEndManager;
 namespace RugRun.Tests.Idle;
 
 /// <summary>The finish line's two volumes on the track: centring the runner, and handing its rugs and itself over to the workshop.</summary>
-public sealed class FinishLineTests : IDisposable
+public sealed class FinishLineTests : FixtureTests<IdleFixture>
 {
-    private readonly IdleFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
     private Transform Model => f.Runner.ReturnPlayer().transform;
 
     private float DragAndMeasure()
@@ -66,11 +62,30 @@ public sealed class FinishLineTests : IDisposable
         Assert.DoesNotContain(loose, f.Pile._collectibles);
         Assert.Equal(new Vector3(3.4f, 0, -0.2f), loose.transform.position);
 
-        // A rug of the pile caught up by the runner (its arrival in one long frame) crosses again: it is carried once.
+        // A rug of the pile that comes back through the volume in the runner's line is carried once.
         f.Runner.AddCollectibleIntoStack(c);
         EngineObject.FindObjectOfType<LevelEndStarter>()!.OnTriggerEnter(c.GetComponent<BoxCollider>()!);
         Assert.Equal([c, b, a], f.Pile._collectibles);
         Assert.Equal(3, f.Course.rugsCarried);
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.1f)] // the longest frame the window host passes on
+    public void On_long_frames_every_rug_that_crossed_stays_on_the_pile_and_is_paid_for_once(float frameSeconds)
+    {
+        // The last rug over the line, the one at the runner's feet, waits a frame before it slides off,
+        // and one long frame brings the runner behind it up to it.
+        var rugs = new[] { f.Rug(-10f), f.Rug(-9f), f.Rug(-8f) };
+        f.RunToTheFinish(frameSeconds);
+        // Long enough for the coins to land and for the runner to turn and leave.
+        f.Host.StepSeconds(2.5f);
+
+        Assert.Equal(rugs.Reverse(), f.Pile._collectibles);
+        Assert.All(rugs, r => Assert.Same(f.Pile.transform, r.transform.parent));
+        Assert.Empty(f.Runner._stackManager.stack);
+        Assert.Equal(3, f.Course.rugsCarried);
+        Assert.Equal(3, f.Money);
     }
 
     [Fact]

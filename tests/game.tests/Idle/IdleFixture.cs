@@ -25,8 +25,10 @@ public sealed class IdleFixture : IDisposable
     public SwervePlayerController Runner { get; private set; } = null!;
     public Collectible RugTemplate { get; private set; } = null!;
 
-    /// <param name="dataFolder">A folder of the player's files to play on; by default a fresh one.</param>
-    public IdleFixture(string? dataFolder = null)
+    public IdleFixture() : this(dataFolder: null) { }
+
+    /// <param name="dataFolder">A folder of the player's files to play on; null for a fresh one.</param>
+    public IdleFixture(string? dataFolder)
     {
         Flow = new FlowFixture([FlowFixture.Shape<ProbeStep>("One", 1), FlowFixture.Shape<ProbeStep>("Two", 1)], dataFolder: dataFolder);
         Host.Engine.HapticDevice = Haptics;
@@ -75,11 +77,12 @@ public sealed class IdleFixture : IDisposable
     }
 
     /// <summary>Starts the run and lets it reach the finish line: the workshop phase has begun.</summary>
-    public void RunToTheFinish()
+    /// <param name="frameSeconds">Each frame's length; a long one stands for a stalled machine.</param>
+    public void RunToTheFinish(float frameSeconds = HeadlessHost.FrameSeconds)
     {
         Runner.StartLevel();
         var limit = Host.Time + 10;
-        while (LevelEnd.phase != LevelEndManager.LevelPhase.Idle && Host.Time < limit) Host.Step();
+        while (LevelEnd.phase != LevelEndManager.LevelPhase.Idle && Host.Time < limit) Host.Step(1, frameSeconds);
         Assert.Equal(LevelEndManager.LevelPhase.Idle, LevelEnd.phase);
     }
 

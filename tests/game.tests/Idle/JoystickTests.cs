@@ -6,12 +6,8 @@ using RugRun.Tuning;
 namespace RugRun.Tests.Idle;
 
 /// <summary>The stick drives the idle character along the world's axes, its hint goes at the first touch, and the pose switches latch.</summary>
-public sealed class JoystickTests : IDisposable
+public sealed class JoystickTests : FixtureTests<IdleFixture>
 {
-    private readonly IdleFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
     private Rigidbody Body => f.Idle._joystickHandler.rb;
     private Transform Model => f.Idle.charRoot;
 
@@ -199,12 +195,8 @@ public sealed class WorkshopEventsTests : IDisposable
 }
 
 /// <summary>The developer key: A adds 250 to the balance at once and leaves the progress file as it was; without --dev, nothing.</summary>
-public sealed class MoneyKeyTests : IDisposable
+public sealed class MoneyKeyTests : FixtureTests<IdleFixture>
 {
-    private readonly IdleFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
     [Theory]
     [InlineData(true, 250)]
     [InlineData(false, 0)]

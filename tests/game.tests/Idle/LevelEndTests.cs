@@ -6,12 +6,8 @@ using static LevelEndManager;
 namespace RugRun.Tests.Idle;
 
 /// <summary>Ending the workshop phase: the cash-in, the moves to the next level and home, and the button and exit that start it.</summary>
-public sealed class LevelEndTests : IDisposable
+public sealed class LevelEndTests : FixtureTests<IdleFixture>
 {
-    private readonly IdleFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
     private int Completed => GameManager.instance!.LevelsCompleted;
 
     /// <summary>Steps until <paramref name="done"/> holds and returns the time it took, at most <paramref name="limit"/> seconds.</summary>

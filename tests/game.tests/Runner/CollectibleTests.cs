@@ -5,12 +5,8 @@ using Vantel.Core;
 
 namespace RugRun.Tests.Runner;
 
-public class CollectibleTests : IDisposable
+public class CollectibleTests : FixtureTests<RunnerFixture>
 {
-    private readonly RunnerFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
     [Fact]
     public void A_new_rug_is_raw_clean_and_shows_only_its_raw_look()
     {

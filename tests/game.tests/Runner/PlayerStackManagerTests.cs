@@ -3,12 +3,8 @@ using RugRun.Platform;
 
 namespace RugRun.Tests.Runner;
 
-public class PlayerStackManagerTests : IDisposable
+public class PlayerStackManagerTests : FixtureTests<RunnerFixture>
 {
-    private readonly RunnerFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
     private List<Collectible> Line(int count)
     {
         var rugs = new List<Collectible>();

@@ -5,9 +5,8 @@ using RugRun.Platform;
 namespace RugRun.Tests.Runner;
 
 /// <summary>The runner waits for the overlay's tap, runs and steers after it, and walks off at the end.</summary>
-public class SwervePlayerControllerTests : IDisposable
+public class SwervePlayerControllerTests : FixtureTests<RunnerFixture>
 {
-    private readonly RunnerFixture f = new();
     private readonly UITapToStart overlay;
 
     public SwervePlayerControllerTests()
@@ -18,8 +17,6 @@ public class SwervePlayerControllerTests : IDisposable
         f.Runner.tapToStart = overlay;
         f.Host.Step();
     }
-
-    public void Dispose() => f.Dispose();
 
     private Vector3 ModelAt => f.Model.transform.position;
 

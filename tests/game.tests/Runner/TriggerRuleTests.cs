@@ -4,7 +4,7 @@ using RugRun.Platform;
 namespace RugRun.Tests.Runner;
 
 /// <summary>What a rug does when its trigger meets the runner, another rug, a machine or an obstacle, through real trigger events.</summary>
-public class TriggerRuleTests : IDisposable
+public class TriggerRuleTests : FixtureTests<RunnerFixture>
 {
     private sealed class CountingMachine : Machine
     {
@@ -20,10 +20,10 @@ public class TriggerRuleTests : IDisposable
 
     public enum Other { LooseRug, StackedRug, Runner, Machine, Obstacle }
 
-    private readonly RunnerFixture f = new();
-    private static readonly Vector3 Aside = new(20, 0, 5);
+    /// <summary>Where the rug is: lying on the road, in the runner's line, or in the workshop's pile, which keeps it flagged as stacked.</summary>
+    public enum Held { Loose, Stacked, Carried }
 
-    public void Dispose() => f.Dispose();
+    private static readonly Vector3 Aside = new(20, 0, 5);
 
     private T Volume<T>(Vector3 at) where T : Component, new()
     {
@@ -39,21 +39,28 @@ public class TriggerRuleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, Other.LooseRug, false, 0, 0)]
-    [InlineData(false, Other.StackedRug, true, 0, 0)]
-    [InlineData(false, Other.Runner, true, 0, 0)]
-    [InlineData(true, Other.Machine, true, 1, 0)]
-    [InlineData(false, Other.Machine, false, 0, 0)]
-    [InlineData(false, Other.Obstacle, false, 0, 1)]
-    public void The_first_matching_case_decides(bool stacked, Other other, bool joinedAfter, int machineWork, int obstacleHits)
+    [InlineData(Held.Loose, Other.LooseRug, false, 0, 0)]
+    [InlineData(Held.Loose, Other.StackedRug, true, 0, 0)]
+    [InlineData(Held.Loose, Other.Runner, true, 0, 0)]
+    [InlineData(Held.Carried, Other.Runner, false, 0, 0)]
+    [InlineData(Held.Stacked, Other.Machine, true, 1, 0)]
+    [InlineData(Held.Loose, Other.Machine, false, 0, 0)]
+    [InlineData(Held.Loose, Other.Obstacle, false, 0, 1)]
+    public void The_first_matching_case_decides(Held held, Other other, bool joinedAfter, int machineWork, int obstacleHits)
     {
         Collectible rug;
         CountingMachine? machine = null;
         CountingObstacle? obstacle = null;
-        if (stacked)
+        if (held == Held.Stacked)
         {
             rug = f.Stacked();
             f.Host.Step(3);
+        }
+        else if (held == Held.Carried)
+        {
+            // Taken over by the workshop where the runner stands: it keeps its flag but is no longer the runner's.
+            rug = f.Rug(Vector3.Zero);
+            rug.isInStack = true;
         }
         else
         {
@@ -81,7 +88,7 @@ public class TriggerRuleTests : IDisposable
         var money = f.Money;
         f.Host.Step(4);
 
-        Assert.Equal(joinedAfter, rug.isInStack);
+        Assert.Equal(joinedAfter || held == Held.Carried, rug.isInStack);
         Assert.Equal(joinedAfter, f.Stack.stack.Contains(rug));
         Assert.Equal(machineWork, machine?.worked.Count ?? 0);
         Assert.Equal(obstacleHits, obstacle?.hit.Count ?? 0);

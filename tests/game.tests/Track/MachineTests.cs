@@ -7,12 +7,8 @@ using RugRun.Tests.Runner;
 namespace RugRun.Tests.Track;
 
 /// <summary>The machines and obstacles of the track, from their real templates, met by rugs through real trigger events.</summary>
-public sealed class MachineTests : IDisposable
+public sealed class MachineTests : FixtureTests<RunnerFixture>
 {
-    private readonly RunnerFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
     /// <summary>The names of every kind of that role in the level files' table, so a new kind is met by the tests written for its role.</summary>
     public static TheoryData<string> KindsOf(TrackObjectRole role) => [.. LevelObjectKind.All.Where(k => k.Role == role).Select(k => k.Name)];
 

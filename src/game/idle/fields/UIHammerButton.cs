@@ -1,4 +1,3 @@
-using System.Numerics;
 using RugRun.Content;
 using RugRun.Platform;
 using RugRun.Tuning;

@@ -133,7 +133,10 @@ public class Collectible : Component
             SwervePlayerController.instance.RemoveCollectibleWithObstacle(this);
             return;
         }
-        if (player is not null) Join();
+        // Only a loose rug joins: one of the runner's line already has, and one of the workshop's pile keeps
+        // isInStack but belongs to the pile. The last rug over the finish line waits there a frame before it
+        // slides to the pile, and a long frame brings the runner, still running behind it, into it.
+        if (player is not null && !isInStack) Join();
     }
 
     private void Join()
