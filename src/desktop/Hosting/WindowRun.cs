@@ -41,7 +41,7 @@ internal sealed class WindowRun
         this.notices = notices;
         renderer = new SceneRenderer(prepared);
         // The logo draws only flat shapes and text: the world's warm-up waits for the scene load after it.
-        if (options.FirstScene != GameScenes.Boot) WarmUpOnce();
+        if (options.FirstScene != GameScenes.Boot) while (!WarmedUp) WarmUpNextPart();
         (engine, controls) = starting.GetAwaiter().GetResult();
         engine.Input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         haptics = new DesktopHaptics(sound: !options.NoHaptics, shake: !options.NoHaptics);
@@ -130,13 +130,12 @@ internal sealed class WindowRun
         }
     }
 
-    private bool warmedUp;
+    private int warmedUpParts;
+    private bool WarmedUp => warmedUpParts == SceneRenderer.WarmUpParts;
 
-    private void WarmUpOnce()
+    private void WarmUpNextPart()
     {
-        if (warmedUp) return;
-        warmedUp = true;
-        renderer.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!WarmedUp) renderer.WarmUp(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), warmedUpParts++);
     }
 
     private int Loop()
@@ -227,8 +226,9 @@ internal sealed class WindowRun
                 var drawStart = pacer.NowSeconds;
                 Raylib.BeginDrawing();
                 // Drawn under the held frame, which covers it whole, in the window's own buffer, whose
-                // states are the ones the driver must meet before the new scene is first shown.
-                WarmUpOnce();
+                // states are the ones the driver must meet before the new scene is first shown; a part a
+                // frame, so that no held frame runs long.
+                WarmUpNextPart();
                 // A load asked for after the frame was drawn (at its very end) has no frame kept: black instead.
                 if (heldFrame is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
                 heldFrame?.Draw();
@@ -239,7 +239,7 @@ internal sealed class WindowRun
                 {
                     rehearsal ??= new SceneRehearsal(renderer);
                     rehearsal.DrawNextPart(engine);
-                    finished = rehearsal.Done;
+                    finished = rehearsal.Done && WarmedUp;
                 }
                 else finished = loading.IsCompleted;
                 // The rehearsal is drawing too, unseen.

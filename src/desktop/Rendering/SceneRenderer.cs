@@ -58,40 +58,52 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void PrepareAhead() => fonts.PrepareAll();
 
     /// <summary>
-    /// Draws, once before the first frame, a speck of what the 3D passes draw: every primitive part solid,
-    /// plain and textured, then transparent, a particle and a line of distance-field text. The software
-    /// GL driver compiles a shader for each combination of state it meets and grows its working memory
-    /// on first need, which would otherwise land on the game scene's first drawn frame. Here it is paid
-    /// in the start-up instead, before anything is shown, and nothing is seen: the first frame clears it. (The
-    /// logo draws the UI's shapes and small text itself.)
+    /// Draws, once before the first scene with a world is shown, a speck of what the 3D passes draw: every
+    /// primitive part solid, plain and textured, then transparent, a particle and a line of distance-field
+    /// text. The software GL driver compiles a shader for each combination of state it meets and grows its
+    /// working memory on first need, which would otherwise land on the game scene's first drawn frame.
+    /// Here it is paid unseen instead: what is drawn over it next covers it whole. (The logo draws the UI's
+    /// shapes and small text itself, so it is not waited for before the logo.)
     /// </summary>
-    public void WarmUp(int width, int height)
+    /// <summary>How many parts <see cref="WarmUp"/> draws in: under a scene load, each held frame pays one.</summary>
+    public const int WarmUpParts = 6;
+
+    public void WarmUp(int width, int height, int part)
     {
         var camera = new ViewCamera(Matrix4x4.CreateTranslation(0, 0, -5), Matrix4x4.CreatePerspectiveFieldOfView(1, width / (float)height, 0.1f, 100), Vector3.Zero);
         Begin3D(camera);
-        shader.Begin(camera, -Vector3.UnitY, Vector3.One, Vector3.One);
         var speck = Matrix4x4.CreateScale(0.01f);
-        // Each program: plain and textured, matte, a little glossy (lit per vertex) and glossy (per pixel).
+        // Each program a part: plain and textured, matte, a little glossy (lit per vertex) and glossy (per
+        // pixel); then a particle and the text.
         var track = textures.Get(TextureKeys.Track);
         ReadOnlySpan<(Texture2D? Texture, float Gloss)> kinds =
             [(null, 0), (track, 0), (track, 0.1f), (null, LitShader.PerPixelGloss), (track, LitShader.PerPixelGloss)];
-        foreach (var (texture, gloss) in kinds)
-            foreach (var part in meshes.AllPrimitiveParts)
-                shader.Add(part.Mesh, speck, texture, RaylibColor.White, gloss, 0, Vector2.One, oneSided: part.Closed);
-        shader.Flush(grouped: true);
-        Rlgl.DisableDepthMask();
-        foreach (var (texture, gloss) in kinds) shader.Add(meshes.AllPrimitiveParts.First().Mesh, speck, texture, RaylibColor.White, gloss, 0.5f, Vector2.One);
-        shader.Flush(grouped: false);
-        shader.End();
-        Rlgl.SetTexture(textures.Get(TextureKeys.Particle).Id);
-        Rlgl.Begin(DrawMode.Quads);
-        foreach (var (u, v) in (ReadOnlySpan<(float, float)>)[(0, 1), (1, 1), (1, 0), (0, 0)]) Corner(new Vector3(u, v, 0) * 0.01f, u, v);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (part < kinds.Length)
+        {
+            var (texture, gloss) = kinds[part];
+            shader.Begin(camera, -Vector3.UnitY, Vector3.One, Vector3.One);
+            foreach (var primitive in meshes.AllPrimitiveParts)
+                shader.Add(primitive.Mesh, speck, texture, RaylibColor.White, gloss, 0, Vector2.One, oneSided: primitive.Closed);
+            shader.Flush(grouped: true);
+            Rlgl.DisableDepthMask();
+            shader.Add(meshes.AllPrimitiveParts.First().Mesh, speck, texture, RaylibColor.White, gloss, 0.5f, Vector2.One);
+            shader.Flush(grouped: false);
+            shader.End();
+        }
+        else
+        {
+            Rlgl.DisableDepthMask();
+            Rlgl.SetTexture(textures.Get(TextureKeys.Particle).Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (var (u, v) in (ReadOnlySpan<(float, float)>)[(0, 1), (1, 1), (1, 0), (0, 0)]) Corner(new Vector3(u, v, 0) * 0.01f, u, v);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
+        if (part < kinds.Length) return;
         fonts.Draw("RugRun", Vector2.Zero, 60, true, RaylibColor.White);
         Rlgl.DrawRenderBatchActive();
     }
