@@ -15,11 +15,12 @@ namespace RugRun.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // One source, four programs. On a software GL driver every pixel's shading is CPU time, and the
-    // ground, the road and the props fill the screen: a surface without gloss is lit per vertex (for a
+    // One source, five programs. On a software GL driver every pixel's shading is CPU time, and the
+    // ground, the road and the props fill the screen: a surface of little gloss is lit per vertex (for a
     // flat face under a directional light the same picture as per pixel, and close to it on the round
-    // ones), leaving a texture fetch and a multiply a pixel; only glossy surfaces, whose highlight a few
-    // vertices would smear, are lit per pixel. An untextured surface skips the fetch too.
+    // ones), leaving a texture fetch and a multiply(-add) a pixel; only glossy surfaces, whose highlight
+    // a few vertices would smear, are lit per pixel. An untextured surface skips the fetch, a matte
+    // textured one the highlight.
     private const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -41,9 +42,11 @@ internal sealed unsafe class LitShader : IDisposable
         flat out vec4 fragSurface;
         #else
         // The colour times the light reaching the vertex, emission mixed in, which the texture multiplies,
-        // and the highlight added to that.
+        // and the highlight added to that (folded into the tint where there is no texture).
         out vec4 fragTint;
+        #ifdef HIGHLIGHT
         out vec3 fragHighlight;
+        #endif
         #endif
         void main()
         {
@@ -64,7 +67,12 @@ internal sealed unsafe class LitShader : IDisposable
             float emission = clamp(instanceSurface.y, 0.0, 1.0);
             float highlight = gloss > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), mix(8.0, 96.0, gloss)) * gloss : 0.0;
             fragTint = vec4(instanceColor.rgb * mix(ambient + lightColor * diffuse, vec3(1.0), emission), instanceColor.a);
-            fragHighlight = lightColor * highlight * (1.0 - emission);
+            vec3 added = lightColor * highlight * (1.0 - emission);
+        #if defined(HIGHLIGHT)
+            fragHighlight = added;
+        #elif !defined(TEXTURED)
+            fragTint.rgb += added;
+        #endif
         #endif
             gl_Position = viewProjection * world;
         }
@@ -79,7 +87,9 @@ internal sealed unsafe class LitShader : IDisposable
         flat in vec4 fragSurface;
         #else
         in vec4 fragTint;
+        #ifdef HIGHLIGHT
         in vec3 fragHighlight;
+        #endif
         #endif
         uniform sampler2D texture0;
         uniform vec3 lightDirection;
@@ -107,7 +117,10 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
             finalColor = vec4(mix(lit, albedo.rgb, clamp(emission, 0.0, 1.0)), albedo.a);
         #else
-            finalColor = vec4(texel.rgb * fragTint.rgb + fragHighlight, texel.a * fragTint.a);
+            finalColor = texel * fragTint;
+        #ifdef HIGHLIGHT
+            finalColor.rgb += fragHighlight;
+        #endif
         #endif
         }
         """;
@@ -140,13 +153,13 @@ internal sealed unsafe class LitShader : IDisposable
     internal const float PerPixelGloss = 0.5f;
 
     /// <summary>
-    /// The four programs in the order solids are drawn: the small glossy objects first, the textured
-    /// surfaces lit per vertex (the ground and the road among them) last, so that the most of their
-    /// pixels that lie behind something already drawn fail the depth test before they are shaded.
+    /// The programs in the order solids are drawn: the small glossy objects first, the matte textured
+    /// surfaces (the ground, the road, the kerbs) last, so that the most of their pixels that lie behind
+    /// something already drawn fail the depth test before they are shaded.
     /// </summary>
-    private enum Variant { PerPixelTextured, PerPixelPlain, PerVertexPlain, PerVertexTextured }
+    private enum Variant { PerPixelTextured, PerPixelPlain, PerVertexPlain, PerVertexTextured, PerVertexMatte }
 
-    private static bool Textured(Variant v) => v is Variant.PerPixelTextured or Variant.PerVertexTextured;
+    private static bool Textured(Variant v) => v is not (Variant.PerPixelPlain or Variant.PerVertexPlain);
 
     private readonly record struct Program(Shader Shader, int LightDirection, int LightColor, int Ambient, int ViewPosition, int ViewProjection, int Sampler);
 
@@ -167,7 +180,8 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var defines = "#version 330\n"
             + (variant is Variant.PerPixelTextured or Variant.PerPixelPlain ? "#define PER_PIXEL\n" : "")
-            + (Textured(variant) ? "#define TEXTURED\n" : "");
+            + (Textured(variant) ? "#define TEXTURED\n" : "")
+            + (variant is Variant.PerVertexTextured ? "#define HIGHLIGHT\n" : "");
         var shader = Raylib.LoadShaderFromMemory(defines + Vertex, defines + Fragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The 3D shader did not compile; the GL driver needs OpenGL 3.3.");
         int Location(string name) => Raylib.GetShaderLocation(shader, name);
@@ -214,9 +228,9 @@ internal sealed unsafe class LitShader : IDisposable
             Color = new Vector4(color.R, color.G, color.B, color.A) / 255f,
             Surface = new Vector4(gloss, emission, textureScale.X, textureScale.Y),
         };
-        var variant = gloss >= PerPixelGloss
-            ? texture is null ? Variant.PerPixelPlain : Variant.PerPixelTextured
-            : texture is null ? Variant.PerVertexPlain : Variant.PerVertexTextured;
+        var variant = gloss >= PerPixelGloss ? texture is null ? Variant.PerPixelPlain : Variant.PerPixelTextured
+            : texture is null ? Variant.PerVertexPlain
+            : gloss > 0 ? Variant.PerVertexTextured : Variant.PerVertexMatte;
         pendingDraws[count] = (mesh, texture?.Id ?? 0, oneSided, variant);
         count++;
     }
@@ -245,7 +259,7 @@ internal sealed unsafe class LitShader : IDisposable
             order[i] = i;
             var (mesh, texture, oneSided, variant) = pendingDraws[i];
             // The index last keeps the order queued among equals, so a frame draws the same way every time.
-            keys[i] = grouped ? ((long)variant << 61) | ((long)mesh.VaoId << 43) | ((long)texture << 22) | (oneSided ? 1L << 21 : 0) | (uint)i : i;
+            keys[i] = grouped ? ((long)variant << 60) | ((long)mesh.VaoId << 43) | ((long)texture << 22) | (oneSided ? 1L << 21 : 0) | (uint)i : i;
         }
         if (grouped) Array.Sort(keys, order, 0, count);
         for (int i = 0; i < count; i++) sorted[i] = pending[order[i]];

@@ -86,8 +86,8 @@ internal sealed unsafe class MeshLibrary : IDisposable
         {
             if (entry.Part.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Part.Mesh);
             var (centre, radius) = Bounds(mesh.Vertices);
-            // A generated mesh may be open (a rug is a sheet), so it is drawn from both sides.
-            entry = (new Part(Upload(mesh), Matrix4x4.Identity, centre, radius, Closed: false), mesh.Version);
+            // A generated mesh may be open, and then it is drawn from both sides.
+            entry = (new Part(Upload(mesh), Matrix4x4.Identity, centre, radius, mesh.Closed), mesh.Version);
             generated[mesh] = entry;
         }
         single[0] = entry.Part;
@@ -148,7 +148,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
         mesh.AllocTexCoords();
         for (int i = 0; i < count; i++)
         {
-            var v = indexed ? i : source.Triangles[i];
+            var v = indexed ? i : Corner(source, i);
             mesh.Vertices[i * 3] = source.Vertices[v].X;
             mesh.Vertices[i * 3 + 1] = source.Vertices[v].Y;
             mesh.Vertices[i * 3 + 2] = source.Vertices[v].Z;
@@ -161,10 +161,31 @@ internal sealed unsafe class MeshLibrary : IDisposable
         if (indexed)
         {
             mesh.AllocIndices();
-            for (int i = 0; i < source.Triangles.Length; i++) mesh.Indices[i] = (ushort)source.Triangles[i];
+            for (int i = 0; i < source.Triangles.Length; i++) mesh.Indices[i] = (ushort)Corner(source, i);
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>
+    /// The vertex at corner <paramref name="i"/> of the triangle list, each triangle wound as Raylib's own
+    /// shapes are, counter-clockwise seen from the side its normals point to: a closed mesh drawn one-sided
+    /// then keeps its outside, whatever order the generator gave its corners.
+    /// </summary>
+    internal static int Corner(PlatformMesh source, int i)
+    {
+        var t = source.Triangles;
+        var first = i - i % 3;
+        int a = t[first], b = t[first + 1], c = t[first + 2];
+        var v = source.Vertices;
+        var n = source.Normals;
+        var turnsIn = Vector3.Dot(Vector3.Cross(v[b] - v[a], v[c] - v[a]), n[a] + n[b] + n[c]) < 0;
+        return (i % 3, turnsIn) switch
+        {
+            (1, true) => c,
+            (2, true) => b,
+            _ => t[i],
+        };
     }
 
     public void Dispose()

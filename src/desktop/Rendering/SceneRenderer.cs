@@ -66,16 +66,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// shapes and small text itself, so it is not waited for before the logo.)
     /// </summary>
     /// <summary>How many parts <see cref="WarmUp"/> draws in: under a scene load, each held frame pays one.</summary>
-    public const int WarmUpParts = 5;
+    public const int WarmUpParts = 6;
 
     public void WarmUp(int width, int height, int part)
     {
         var camera = new ViewCamera(Matrix4x4.CreateTranslation(0, 0, -5), Matrix4x4.CreatePerspectiveFieldOfView(1, width / (float)height, 0.1f, 100), Vector3.Zero);
         Begin3D(camera);
         var speck = Matrix4x4.CreateScale(0.01f);
-        // Each program a part: plain and textured, lit per vertex and per pixel; then a particle and the text.
+        // Each program a part: plain and textured, matte, a little glossy (lit per vertex) and glossy (per
+        // pixel); then a particle and the text.
+        var track = textures.Get(TextureKeys.Track);
         ReadOnlySpan<(Texture2D? Texture, float Gloss)> kinds =
-            [(null, 0), (textures.Get(TextureKeys.Track), 0), (null, LitShader.PerPixelGloss), (textures.Get(TextureKeys.Track), LitShader.PerPixelGloss)];
+            [(null, 0), (track, 0), (track, 0.1f), (null, LitShader.PerPixelGloss), (track, LitShader.PerPixelGloss)];
         if (part < kinds.Length)
         {
             var (texture, gloss) = kinds[part];
@@ -109,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Engine engine, int width, int height)
     {
         DrawWorld(engine, width, height, solidsOnly: false);
-        ui.Draw(engine, height);
+        ui.Draw(engine, width, height);
         if (ShownControls.Count > 0) controlsOverlay.Draw(ShownControls, width, height);
         banner.Draw(Notices, width);
         fonts.UploadOneAhead();
@@ -125,7 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Rehearse(Engine engine, int width, int height, int part)
     {
         if (part < 2) DrawWorld(engine, width, height, solidsOnly: part == 0);
-        else ui.Draw(engine, height);
+        else ui.Draw(engine, width, height);
     }
 
     private void DrawWorld(Engine engine, int width, int height, bool solidsOnly)

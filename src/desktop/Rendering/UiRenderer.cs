@@ -9,14 +9,15 @@ namespace RugRun.Desktop.Rendering;
 /// <summary>
 /// Draws the screen-space canvases over every camera's image, back to front as the platform lists them:
 /// images as their sprite's texture or a plain shape, texts in the bundled font at their pixel size.
-/// An element under a <see cref="RectMask2D"/> is drawn through a scissor box of the mask's rectangle.
+/// An element under a <see cref="RectMask2D"/> is drawn through a scissor box of the mask's rectangle;
+/// one wholly off the screen is not drawn.
 /// The platform's rectangles count from the bottom-left; Raylib's 2D drawing from the top-left.
 /// </summary>
 internal sealed class UiRenderer(TextureLibrary textures, FontCache fonts)
 {
     private readonly List<Graphic> graphics = new(256);
 
-    public void Draw(Engine engine, int height)
+    public void Draw(Engine engine, int width, int height)
     {
         engine.CollectUiDrawList(graphics);
         foreach (var g in graphics)
@@ -24,6 +25,8 @@ internal sealed class UiRenderer(TextureLibrary textures, FontCache fonts)
             var color = SceneRenderer.ToRaylib(g.drawColor);
             if (color.A == 0) continue;
             var r = g.screenRect;
+            // A panel waiting off screen (the transition's rug between wipes) would still be sent whole.
+            if (r.xMin >= width || r.xMax <= 0 || r.yMin >= height || r.yMax <= 0) continue;
             var box = new Rectangle(r.x, height - r.yMax, r.width, r.height);
             var clip = g.clipRect;
             if (clip is { } c)

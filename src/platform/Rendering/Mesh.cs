@@ -16,6 +16,13 @@ public sealed class Mesh
     public Vector2[] UVs { get; }
     public int[] Triangles { get; }
 
+    /// <summary>
+    /// Every part of this generated mesh encloses its inside (boxes, balls, discs), so from outside only
+    /// the faces towards the eye can show and a renderer may leave the others out. The triangles' winding
+    /// need not agree; their normals point out.
+    /// </summary>
+    public bool Closed { get; init; }
+
     /// <summary>Bumped on every change of a generated mesh, so the renderer re-uploads it.</summary>
     public int Version { get; private set; }
 

@@ -117,7 +117,8 @@ internal sealed class MeshBatch
             }
     }
 
-    public Mesh ToMesh() => new([.. vertices], [.. normals], [.. uvs], [.. triangles]);
+    // Every shape here is a solid, so the merged mesh is closed: a renderer may leave out its far sides.
+    public Mesh ToMesh() => new([.. vertices], [.. normals], [.. uvs], [.. triangles]) { Closed = true };
 
     private void Quad(Vector3 center, Quaternion rotation, Vector3 normal, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
