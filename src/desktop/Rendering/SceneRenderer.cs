@@ -57,6 +57,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Starts making, on a worker, what later frames would otherwise make when first needed (every text size).</summary>
     public void PrepareAhead() => fonts.PrepareAll();
 
+    /// <summary>How many parts <see cref="WarmUp"/> draws in: under a scene load, each held frame pays one.</summary>
+    public const int WarmUpParts = 6;
+
     /// <summary>
     /// Draws, once before the first scene with a world is shown, a speck of what the 3D passes draw: every
     /// primitive part solid, plain and textured, then transparent, a particle and a line of distance-field
@@ -65,9 +68,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Here it is paid unseen instead: what is drawn over it next covers it whole. (The logo draws the UI's
     /// shapes and small text itself, so it is not waited for before the logo.)
     /// </summary>
-    /// <summary>How many parts <see cref="WarmUp"/> draws in: under a scene load, each held frame pays one.</summary>
-    public const int WarmUpParts = 6;
-
     public void WarmUp(int width, int height, int part)
     {
         var camera = new ViewCamera(Matrix4x4.CreateTranslation(0, 0, -5), Matrix4x4.CreatePerspectiveFieldOfView(1, width / (float)height, 0.1f, 100), Vector3.Zero);
