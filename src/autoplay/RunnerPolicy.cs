@@ -51,10 +51,13 @@ internal sealed class RunnerPolicy
     private readonly List<Vector2> ahead = new();
     private readonly List<(float MinX, float MaxX, float Z, float Worth)> gates = new();
     private readonly List<(float MinX, float MaxX, float MinZ, float MaxZ)> near = new();
+    private static readonly int Width = Vector<float>.Count;
+    private static readonly Vector<float> HalfWidth = new(RugHalfWidth);
     private float[] line = [];
-    private float[] simLine = [];
-    private bool[] alive = [];
-    private bool[] gathered = [];
+    private Vector<float>[] simLine = [];
+    private Vector<int>[] alive = [];
+    private Vector<int>[] gathered = [];
+    private readonly float[] scores;
     private bool looked;
     private float held;
     private float target;
@@ -65,6 +68,7 @@ internal sealed class RunnerPolicy
         var half = RoadSize.HalfWidth - RugHalfWidth;
         int n = (int)MathF.Floor(half / LaneStep);
         lanes = [.. Enumerable.Range(-n, 2 * n + 1).Select(i => i * LaneStep)];
+        scores = new float[lanes.Length];
     }
 
     /// <summary>Forgets the last level's track.</summary>
@@ -100,7 +104,7 @@ internal sealed class RunnerPolicy
     private float Plan(Vector3 model, float speed, IReadOnlyList<Collectible> stack)
     {
         int n = stack.Count;
-        if (line.Length < n) { line = new float[n * 2]; simLine = new float[n * 2]; alive = new bool[n * 2]; }
+        if (line.Length < n) { line = new float[n * 2]; simLine = new Vector<float>[n * 2]; alive = new Vector<int>[n * 2]; }
         for (int i = 0; i < n; i++) line[i] = stack[i].transform.position.X;
         // Far enough ahead for a move made now to reach the line's front and for the line to pass what it meets.
         var horizon = Math.Clamp((1.6f * n + 24f) / speed, 3f, 9f);
@@ -114,7 +118,7 @@ internal sealed class RunnerPolicy
         }
         // In road order, so each step of a play looks only at the rugs its line spans at that moment.
         ahead.Sort(static (a, b) => a.Y.CompareTo(b.Y));
-        if (gathered.Length < ahead.Count) gathered = new bool[ahead.Count * 2];
+        if (gathered.Length < ahead.Count) gathered = new Vector<int>[ahead.Count * 2];
         gates.Clear();
         foreach (var (box, minX, maxX, minZ, maxZ, worth) in machines)
             if (maxZ >= model.Z && minZ <= reachZ && SceneReading.Shown(box))
@@ -126,26 +130,35 @@ internal sealed class RunnerPolicy
 
         float best = target, bestScore = float.NegativeInfinity;
         foreach (var wait in Waits)
-            foreach (var x in lanes)
+        {
+            for (int chunk = 0; chunk < lanes.Length; chunk += Width) Play(model, speed, n, horizon, chunk, wait);
+            for (int l = 0; l < lanes.Length; l++)
             {
+                var x = lanes[l];
                 // Waiting before staying where one is aimed is the same choice as staying now.
                 if (wait > 0 && x == target) continue;
-                var score = Play(model, speed, n, horizon, x, wait) - 0.1f * MathF.Abs(x - target) - 0.01f * MathF.Abs(x);
+                var score = scores[l] - 0.1f * MathF.Abs(x - target) - 0.01f * MathF.Abs(x);
                 if (score > bestScore) { bestScore = score; best = wait > 0 ? target : x; }
             }
+        }
         return best;
     }
 
     /// <summary>
     /// Runs the line ahead for <paramref name="horizon"/> seconds with the runner aimed where it is now for
-    /// <paramref name="wait"/> seconds and then at <paramref name="lane"/>: what it gathers and passes, less what it loses.
+    /// <paramref name="wait"/> seconds and then at each of a vector's width of lanes from
+    /// <paramref name="chunk"/> on: what it gathers and passes, less what it loses, into <see cref="scores"/>.
+    /// The lanes are played side by side, each in its own element with the same arithmetic a lane played
+    /// alone would do, since a choice plays some sixty of these seconds ahead six times a second.
     /// </summary>
-    private float Play(Vector3 model, float speed, int n, float horizon, float lane, float wait)
+    private void Play(Vector3 model, float speed, int n, float horizon, int chunk, float wait)
     {
-        Array.Copy(line, simLine, n);
-        Array.Fill(alive, true, 0, n);
-        Array.Fill(gathered, false, 0, ahead.Count);
-        float x = model.X, score = 0;
+        var lane = LaneVector(chunk);
+        for (int i = 0; i < n; i++) { simLine[i] = new Vector<float>(line[i]); alive[i] = Vector<int>.AllBitsSet; }
+        Array.Fill(gathered, Vector<int>.Zero, 0, ahead.Count);
+        var x = new Vector<float>(model.X);
+        var score = Vector<float>.Zero;
+        var stride = new Vector<float>(FingerSpeed * SimStep);
         int first = 0;
         // A move now reaches the line's front after about a tenth of a second a rug; what comes later a
         // later choice can still mend, so it counts for less.
@@ -155,38 +168,58 @@ internal sealed class RunnerPolicy
         {
             var t = k * SimStep;
             var weight = t <= settled ? 1f : settled / t;
-            var aim = t < wait ? target : lane;
-            x += Math.Clamp(aim - x, -FingerSpeed * SimStep, FingerSpeed * SimStep);
+            var aim = t < wait ? new Vector<float>(target) : lane;
+            x += Vector.Min(Vector.Max(aim - x, -stride), stride);
             var z0 = model.Z + speed * (t - SimStep);
             var z = model.Z + speed * t;
             if (n > 0) simLine[0] = x;
             for (int i = 1; i < n; i++) simLine[i] += (simLine[i - 1] - simLine[i]) * Pull;
+            var hit = new Vector<float>(HitCost * weight);
             foreach (var (minX, maxX, minZ, maxZ) in near)
             {
                 int lo = Math.Max(0, (int)MathF.Ceiling(minZ - z)), hi = Math.Min(n - 1, (int)MathF.Floor(maxZ - z));
                 for (int i = lo; i <= hi; i++)
-                    if (alive[i] && simLine[i] > minX && simLine[i] < maxX) { alive[i] = false; score -= HitCost * weight; }
+                {
+                    var hits = alive[i] & Vector.GreaterThan(simLine[i], new Vector<float>(minX)) & Vector.LessThan(simLine[i], new Vector<float>(maxX));
+                    alive[i] &= ~hits;
+                    score = Vector.ConditionalSelect(hits, score - hit, score);
+                }
             }
             // The rugs level with the line this step: its places along the road run from z to z + n - 1.
+            var pickup = new Vector<float>(RugWorth * weight / (1f + t / 4f));
             while (first < ahead.Count && MathF.Round(ahead[first].Y - z) < 0) first++;
             for (int j = first; j < ahead.Count; j++)
             {
                 var p = ahead[j];
                 int i = (int)MathF.Round(p.Y - z);
                 if (i > Math.Max(n - 1, 0)) break;
-                if (gathered[j]) continue;
                 var at = n > 0 ? simLine[i] : x;
-                if (MathF.Abs(at - p.X) < Reach && (n == 0 || alive[i])) { gathered[j] = true; score += RugWorth * weight / (1f + t / 4f); }
+                var within = Vector.LessThan(Vector.Abs(at - new Vector<float>(p.X)), new Vector<float>(Reach));
+                var takes = ~gathered[j] & within & (n > 0 ? alive[i] : Vector<int>.AllBitsSet);
+                gathered[j] |= takes;
+                score = Vector.ConditionalSelect(takes, score + pickup, score);
             }
             foreach (var (minX, maxX, gz, worth) in gates)
             {
                 // The rugs whose place along the line crossed the gate in this step.
+                var pays = new Vector<float>(worth * weight);
                 int lo = Math.Max(0, (int)MathF.Ceiling(gz - z)), hi = Math.Min(n - 1, (int)MathF.Floor(gz - z0));
                 for (int i = lo; i <= hi; i++)
-                    if (alive[i] && simLine[i] + RugHalfWidth > minX && simLine[i] - RugHalfWidth < maxX) score += worth * weight;
+                {
+                    var passes = alive[i] & Vector.GreaterThan(simLine[i] + HalfWidth, new Vector<float>(minX)) & Vector.LessThan(simLine[i] - HalfWidth, new Vector<float>(maxX));
+                    score = Vector.ConditionalSelect(passes, score + pays, score);
+                }
             }
         }
-        return score;
+        for (int l = 0; l < Width && chunk + l < lanes.Length; l++) scores[chunk + l] = score[l];
+    }
+
+    /// <summary>The lanes from <paramref name="chunk"/> on, a vector's width, the last one repeated past the end.</summary>
+    private Vector<float> LaneVector(int chunk)
+    {
+        Span<float> values = stackalloc float[Width];
+        for (int l = 0; l < Width; l++) values[l] = lanes[Math.Min(chunk + l, lanes.Length - 1)];
+        return new Vector<float>(values);
     }
 
     /// <summary>Looks the level's track over once: the rugs lying on it, the machines and the obstacles along it.</summary>
