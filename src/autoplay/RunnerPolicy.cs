@@ -52,7 +52,7 @@ internal sealed class RunnerPolicy
     private readonly List<(float MinX, float MaxX, float Z, float Worth)> gates = new();
     private readonly List<(float MinX, float MaxX, float MinZ, float MaxZ)> near = new();
     private static readonly int Width = Vector<float>.Count;
-    private static readonly Vector<float> HalfWidth = new(RugHalfWidth);
+    private static readonly Vector<float> RugHalfWidths = new(RugHalfWidth);
     private float[] line = [];
     private Vector<float>[] simLine = [];
     private Vector<int>[] alive = [];
@@ -206,7 +206,7 @@ internal sealed class RunnerPolicy
                 int lo = Math.Max(0, (int)MathF.Ceiling(gz - z)), hi = Math.Min(n - 1, (int)MathF.Floor(gz - z0));
                 for (int i = lo; i <= hi; i++)
                 {
-                    var passes = alive[i] & Vector.GreaterThan(simLine[i] + HalfWidth, new Vector<float>(minX)) & Vector.LessThan(simLine[i] - HalfWidth, new Vector<float>(maxX));
+                    var passes = alive[i] & Vector.GreaterThan(simLine[i] + RugHalfWidths, new Vector<float>(minX)) & Vector.LessThan(simLine[i] - RugHalfWidths, new Vector<float>(maxX));
                     score = Vector.ConditionalSelect(passes, score + pays, score);
                 }
             }

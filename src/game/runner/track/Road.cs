@@ -14,7 +14,6 @@ public static class Road
     /// <summary>Road laid behind the start line, so the camera behind the character looks at road, not grass.</summary>
     public const float RunUp = 15f;
 
-
     private const float KerbWidth = 0.3f;
     private const float KerbHeight = 0.25f;
     /// <summary>Length of one check of the kerb.</summary>
